@@ -1,0 +1,51 @@
+namespace Gridstone.Engine.Core;
+
+/// <summary>
+/// A running timed routine: an iterator stepped by the world. It yields null (next frame), <see cref="WaitForSeconds"/>,
+/// <see cref="WaitForSecondsRealtime"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>, another
+/// <see cref="Routine"/> (wait for it to end) or a nested iterator (run it to its end first).
+/// </summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator<object?>> Stack = new();
+
+    internal Routine(Component? host, IEnumerator<object?> body)
+    {
+        Host = host;
+        Stack.Push(body);
+    }
+
+    /// <summary>The component that hosts it (its object's deactivation stops it); null for a world routine.</summary>
+    public Component? Host { get; }
+
+    /// <summary>True once it ran to its end or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>True when it ended because it was stopped.</summary>
+    public bool WasStopped { get; internal set; }
+
+    internal WaitKind Wait { get; set; }
+    internal double WaitUntilTime { get; set; }
+    internal Routine? WaitFor { get; set; }
+    internal Func<bool>? WaitCondition { get; set; }
+    internal int ResumeFrame { get; set; }
+
+    /// <summary>Ends the routine where it stands; nothing after its current wait runs. Stopping an ended routine does nothing.</summary>
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        WasStopped = true;
+        while (Stack.Count > 0) Stack.Pop().Dispose();
+    }
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        Scaled,
+        Unscaled,
+        EndOfFrame,
+        Routine,
+        Condition,
+    }
+}

@@ -1,0 +1,146 @@
+namespace Gridstone.Engine.Core;
+
+/// <summary>Steps the world's timed routines. One per world.</summary>
+public sealed class RoutineScheduler
+{
+    private const double Epsilon = 1e-6;
+    private readonly World world;
+    private readonly List<Routine> active = new();
+    private readonly List<Routine> pass = new();
+
+    internal RoutineScheduler(World world) => this.world = world;
+
+    /// <summary>Routines not yet ended.</summary>
+    public int Count => active.Count;
+
+    /// <summary>Starts a routine; its first step runs before this returns.</summary>
+    public Routine Start(Component? host, IEnumerator<object?> body)
+    {
+        var r = new Routine(host, body);
+        if (host != null && !host.Owner.ActiveInHierarchy)
+        {
+            Diagnostics.Log.Warning($"routine not started: {host.Owner.Name} is inactive");
+            r.IsDone = true;
+            r.WasStopped = true;
+            return r;
+        }
+        active.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    /// <summary>Stops every routine hosted by a component.</summary>
+    public void StopAll(Component host)
+    {
+        foreach (var r in active)
+            if (r.Host == host) r.Stop();
+    }
+
+    internal void StopAllOf(SceneObject owner)
+    {
+        foreach (var r in active)
+            if (r.Host != null && r.Host.Owner == owner) r.Stop();
+    }
+
+    /// <summary>The routine pass after the per-frame calls: resumes every routine whose wait is over.</summary>
+    internal void StepFrame() => Step(endOfFrame: false);
+
+    /// <summary>The end-of-frame pass: resumes routines waiting for the end of the frame.</summary>
+    internal void StepEndOfFrame() => Step(endOfFrame: true);
+
+    private void Step(bool endOfFrame)
+    {
+        pass.Clear();
+        pass.AddRange(active);
+        foreach (var r in pass)
+        {
+            if (r.IsDone) continue;
+            if (endOfFrame ? r.Wait == Routine.WaitKind.EndOfFrame : Ready(r)) Advance(r);
+        }
+        active.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Ready(Routine r)
+    {
+        var time = world.Time;
+        return r.Wait switch
+        {
+            Routine.WaitKind.NextFrame => time.FrameCount > r.ResumeFrame,
+            Routine.WaitKind.Scaled => time.Time + Epsilon >= r.WaitUntilTime,
+            Routine.WaitKind.Unscaled => time.UnscaledTime + Epsilon >= r.WaitUntilTime,
+            Routine.WaitKind.Routine => r.WaitFor!.IsDone,
+            Routine.WaitKind.Condition => r.WaitCondition!(),
+            _ => false,
+        };
+    }
+
+    private void Advance(Routine r)
+    {
+        while (!r.IsDone)
+        {
+            if (r.Host != null && (r.Host.IsDestroyed || !r.Host.Owner.ActiveInHierarchy))
+            {
+                r.Stop();
+                return;
+            }
+            var top = r.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch
+            {
+                r.Stop();
+                throw;
+            }
+            if (r.IsDone) return; // stopped from inside its own step
+            if (!more)
+            {
+                r.Stack.Pop().Dispose();
+                if (r.Stack.Count == 0)
+                {
+                    r.IsDone = true;
+                    return;
+                }
+                continue;
+            }
+            var time = world.Time;
+            switch (top.Current)
+            {
+                case null:
+                    r.Wait = Routine.WaitKind.NextFrame;
+                    r.ResumeFrame = time.FrameCount;
+                    return;
+                case WaitForSeconds w:
+                    r.Wait = Routine.WaitKind.Scaled;
+                    r.WaitUntilTime = time.Time + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    r.Wait = Routine.WaitKind.Unscaled;
+                    r.WaitUntilTime = time.UnscaledTime + w.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    r.Wait = Routine.WaitKind.EndOfFrame;
+                    return;
+                case WaitUntil w:
+                    if (w.Condition()) continue;
+                    r.Wait = Routine.WaitKind.Condition;
+                    r.WaitCondition = w.Condition;
+                    return;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    r.Wait = Routine.WaitKind.Routine;
+                    r.WaitFor = other;
+                    return;
+                case IEnumerator<object?> nested:
+                    r.Stack.Push(nested);
+                    continue;
+                default:
+                    r.Wait = Routine.WaitKind.NextFrame;
+                    r.ResumeFrame = time.FrameCount;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,133 @@
+namespace Gridstone.Engine.Core;
+
+/// <summary>
+/// A named node of the scene with a transform and components. An object made with <c>new SceneObject(name)</c> is a
+/// template: it lives outside any world, its components never wake, and <see cref="World.Instantiate"/> copies it.
+/// Objects made by <see cref="World.CreateObject"/> or instantiated are scene objects.
+/// </summary>
+public sealed class SceneObject : IDestroyable
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    /// <summary>A new template object.</summary>
+    public SceneObject(string name)
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    internal SceneObject(string name, World world) : this(name) => World = world;
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+
+    /// <summary>The world this object lives in; null for a template.</summary>
+    public World? World { get; internal set; }
+
+    public bool IsTemplate => World == null;
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyPending { get; set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every parent active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.Owner.activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Sets the own active flag; enable/disable calls run at once for the subtree whose activity changes.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool was = ActiveInHierarchy;
+        activeSelf = value;
+        World?.HierarchyActivityChanged(this, was);
+    }
+
+    /// <summary>Adds a component; in an active scene object it wakes and is enabled at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    internal void AttachComponent(Component c)
+    {
+        c.Owner = this;
+        components.Add(c);
+        World?.ComponentAdded(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) into.Add(t);
+    }
+
+    /// <summary>The first component of type T on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            if (!includeInactive && !child.Owner.activeSelf) continue;
+            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type T on this object and below it, depth first.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? into = null) where T : class
+    {
+        into ??= new List<T>();
+        Collect(this, includeInactive, into);
+        return into;
+    }
+
+    private static void Collect<T>(SceneObject o, bool includeInactive, List<T> into) where T : class
+    {
+        if (!includeInactive && !o.activeSelf) return;
+        o.GetComponents(into);
+        foreach (var child in o.Transform.Children) Collect(child.Owner, includeInactive, into);
+    }
+
+    /// <summary>The first component of type T on this object or its parents.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.Owner.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void SetActiveSilently(bool value) => activeSelf = value;
+
+    internal void AttachDirect(Component c) => components.Add(c);
+
+    internal void RemoveAllComponentsDirect() => components.Clear();
+
+    public override string ToString() => $"SceneObject {Name}";
+}

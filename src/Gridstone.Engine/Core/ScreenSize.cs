@@ -1,0 +1,4 @@
+namespace Gridstone.Engine.Core;
+
+/// <summary>A size in logical screen pixels.</summary>
+public readonly record struct ScreenSize(int Width, int Height);

@@ -1,0 +1,7 @@
+namespace Gridstone.Engine.Core;
+
+/// <summary>Yielded from a routine: resume in the first routine pass in which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

@@ -1,0 +1,375 @@
+using Gridstone.Engine.Diagnostics;
+using Gridstone.Engine.Input;
+
+namespace Gridstone.Engine.Core;
+
+/// <summary>
+/// The scene and its frame loop. One <see cref="Step"/> is one frame, always in this order:
+/// <list type="number">
+/// <item>clocks advance (capped); the input snapshot for the frame is taken;</item>
+/// <item>start calls for components that have not started (once, before their first frame call);</item>
+/// <item>fixed steps: 0.02 s of scaled time each, at most <see cref="GameTime.MaxFixedStepsPerFrame"/>;</item>
+/// <item>pointer events (press, drag, release, click) to the widget or collider under the pointer;</item>
+/// <item>per-frame calls (<see cref="Component.Update"/>), in the order the components were added;</item>
+/// <item>timed routines whose wait is over;</item>
+/// <item>tweens;</item>
+/// <item>after-frame calls (<see cref="Component.LateUpdate"/>);</item>
+/// <item>routines waiting for the end of the frame;</item>
+/// <item>audio, then the preference store is written if anything changed;</item>
+/// <item>deferred destroys.</item>
+/// </list>
+/// Drawing (desktop only) follows the step. Wake and enable run when a component becomes active (at once), or, for
+/// a scene being loaded with <see cref="Load"/>, after every object of it exists. Disable runs on every
+/// deactivation, also through a parent, and before destroy.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Component> all = new();
+    private readonly List<Component> pass = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<IFrameService> services = new();
+    private int loadDepth;
+
+    public World(int? seed = null)
+    {
+        Routines = new RoutineScheduler(this);
+        Random = new RandomSource(seed);
+        Input = new InputState();
+        Pointer = new PointerDispatcher(this);
+    }
+
+    /// <summary>The world of the running program (the last one made current); game code with no object at hand uses it.</summary>
+    public static World? Current { get; private set; }
+
+    /// <summary>Makes this world the current one.</summary>
+    public World MakeCurrent()
+    {
+        Current = this;
+        return this;
+    }
+
+    public GameTime Time { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public RandomSource Random { get; }
+    public InputState Input { get; }
+    public PointerDispatcher Pointer { get; }
+
+    /// <summary>Logical screen size in pixels (portrait); the desktop letterboxes it into the window.</summary>
+    public ScreenSize Screen { get; set; } = new(720, 1280);
+
+    /// <summary>Root objects in scene order.</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every live component, in the order it was added.</summary>
+    public IReadOnlyList<Component> Components => all;
+
+    /// <summary>True while the app is in the background.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Adds a service stepped with the frame (tweens, audio, preference flushing) in registration order.</summary>
+    public T AddService<T>(T service) where T : IFrameService
+    {
+        services.Add(service);
+        return service;
+    }
+
+    public T? GetService<T>() where T : class
+    {
+        foreach (var s in services)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>A new scene object at the root (or under a parent, keeping local values).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(name, this);
+        if (parent != null) parent.AddChildDirect(o.Transform);
+        else roots.Add(o);
+        return o;
+    }
+
+    /// <summary>
+    /// Builds a scene: objects and components made inside <paramref name="build"/> wake only once it returns, in
+    /// hierarchy order, so that every wake call finds the whole scene in place.
+    /// </summary>
+    public void Load(Action build)
+    {
+        loadDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            loadDepth--;
+        }
+        if (loadDepth == 0)
+            foreach (var root in roots.ToArray()) Activate(root);
+    }
+
+    /// <summary>
+    /// A deep copy of a template (or of a scene object) placed at the root, or under <paramref name="parent"/> with
+    /// the template's local values. The copy wakes at once when it is active.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        if (template.IsDestroyed) throw new InvalidOperationException($"cannot copy destroyed {template.Name}");
+        var copy = Cloner.Clone(template, this);
+        if (parent != null) parent.AddChildDirect(copy.Transform);
+        else roots.Add(copy);
+        RegisterTree(copy);
+        if (loadDepth == 0) Activate(copy);
+        return copy;
+    }
+
+    private void RegisterTree(SceneObject o)
+    {
+        foreach (var c in o.Components) all.Add(c);
+        foreach (var child in o.Transform.Children) RegisterTree(child.Owner);
+    }
+
+    /// <summary>Marks an object for destruction at the end of the frame.</summary>
+    public void Destroy(SceneObject? o)
+    {
+        if (o == null || o.IsDestroyed || o.DestroyPending) return;
+        o.DestroyPending = true;
+        destroyQueue.Add(o);
+    }
+
+    /// <summary>Destroys an object at once (tests and shutdown).</summary>
+    public void DestroyImmediate(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        if (o.ActiveInHierarchy) CallDisable(o);
+        CallDestroy(o);
+        if (o.Transform.Parent != null)
+        {
+            o.Transform.Parent.RemoveChildDirect(o.Transform);
+            o.Transform.ClearParentDirect();
+        }
+        else roots.Remove(o);
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (see the class summary for the order).</summary>
+    public void Step(float deltaSeconds, InputSnapshot input = default)
+    {
+        if (Current == null) Current = this;
+        float unscaled = Math.Clamp(float.IsNaN(deltaSeconds) ? 0f : deltaSeconds, 0f, GameTime.MaxDeltaTime);
+        float scaled = unscaled * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.DeltaTime = scaled;
+        Time.UnscaledTime += unscaled;
+        Time.Time += scaled;
+        Input.Begin(input);
+
+        RunStarts();
+
+        Time.FixedAccumulator += scaled;
+        int steps = 0;
+        while (Time.FixedAccumulator + 1e-6f >= GameTime.FixedDeltaTime && steps < GameTime.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= GameTime.FixedDeltaTime;
+            Time.DeltaTime = GameTime.FixedDeltaTime;
+            CallFrame(FrameCalls.FixedUpdate);
+            steps++;
+        }
+        if (steps == GameTime.MaxFixedStepsPerFrame) Time.FixedAccumulator = 0f;
+        Time.DeltaTime = scaled;
+
+        RunStarts();
+        Pointer.Dispatch();
+        CallFrame(FrameCalls.Update);
+        Routines.StepFrame();
+        foreach (var s in services) s.OnFrame(this, FramePhase.Tweens);
+        CallFrame(FrameCalls.LateUpdate);
+        Routines.StepEndOfFrame();
+        foreach (var s in services) s.OnFrame(this, FramePhase.EndOfFrame);
+        FlushDestroys();
+    }
+
+    /// <summary>The app goes to the background (true) or comes back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Snapshot();
+        foreach (var c in pass)
+            if (c.Awoken && !c.IsDestroyed) c.RunOnApplicationPause(paused);
+        foreach (var s in services) s.OnApplicationPause(this, paused);
+    }
+
+    /// <summary>The app quits: every woken component hears it, then the services (which save).</summary>
+    public void Quit()
+    {
+        Snapshot();
+        foreach (var c in pass)
+            if (c.Awoken && !c.IsDestroyed) c.RunOnApplicationQuit();
+        foreach (var s in services) s.OnQuit(this);
+    }
+
+    private void Snapshot()
+    {
+        pass.Clear();
+        pass.AddRange(all);
+    }
+
+    private void CallFrame(FrameCalls which)
+    {
+        Snapshot();
+        foreach (var c in pass)
+        {
+            if ((c.Calls & which) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            switch (which)
+            {
+                case FrameCalls.Update: c.RunUpdate(); break;
+                case FrameCalls.FixedUpdate: c.RunFixedUpdate(); break;
+                case FrameCalls.LateUpdate: c.RunLateUpdate(); break;
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var c in batch)
+            {
+                c.StartQueued = false;
+                if (c.Started || c.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled) continue; // queued again when enabled
+                c.Started = true;
+                c.RunStart();
+            }
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var o = destroyQueue[i];
+            if (!o.IsDestroyed) DestroyImmediate(o);
+        }
+        destroyQueue.Clear();
+        if (removed > 0)
+        {
+            all.RemoveAll(static c => c.IsDestroyed);
+            removed = 0;
+        }
+    }
+
+    private int removed;
+
+    private void CallDestroy(SceneObject o)
+    {
+        for (int i = o.Transform.ChildCount - 1; i >= 0; i--) CallDestroy(o.Transform.GetChild(i).Owner);
+        Routines.StopAllOf(o);
+        foreach (var c in o.Components)
+            if (c.Awoken) c.RunOnDestroy();
+        o.IsDestroyed = true;
+        removed++;
+    }
+
+    // ---- activity bookkeeping, called by objects, transforms and components ----
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    internal int RootIndex(SceneObject o) => roots.IndexOf(o);
+
+    internal void ComponentAdded(Component c)
+    {
+        all.Add(c);
+        if (loadDepth > 0 || !c.Owner.ActiveInHierarchy) return;
+        WakeAndEnable(c);
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.Awoken || !c.Owner.ActiveInHierarchy) return;
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            c.RunOnEnable();
+            QueueStart(c);
+        }
+        else if (!c.Enabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            c.RunOnDisable();
+        }
+    }
+
+    internal void HierarchyActivityChanged(SceneObject o, bool wasActive)
+    {
+        if (loadDepth > 0) return;
+        bool now = o.ActiveInHierarchy;
+        if (now == wasActive) return;
+        if (now) Activate(o);
+        else CallDisable(o);
+    }
+
+    private void Activate(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var c in o.Components.ToArray())
+        {
+            if (!o.ActiveInHierarchy) return; // a wake call deactivated it
+            WakeAndEnable(c);
+        }
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+        {
+            var child = o.Transform.GetChild(i).Owner;
+            if (child.ActiveSelf) Activate(child);
+        }
+    }
+
+    private void WakeAndEnable(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.RunAwake();
+        }
+        if (c.Enabled && !c.EnabledCalled && c.Owner.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            c.RunOnEnable();
+        }
+        QueueStart(c);
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.Started || c.StartQueued) return;
+        c.StartQueued = true;
+        startQueue.Add(c);
+    }
+
+    private void CallDisable(SceneObject o)
+    {
+        foreach (var c in o.Components.ToArray())
+        {
+            if (!c.EnabledCalled) continue;
+            c.EnabledCalled = false;
+            c.RunOnDisable();
+        }
+        Routines.StopAllOf(o);
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+        {
+            var child = o.Transform.GetChild(i).Owner;
+            if (child.ActiveSelf) CallDisable(child);
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Gridstone.Engine.UI;
+
+/// <summary>
+/// A text in the widget's rect. With <see cref="RichText"/>, parts written as &lt;color=#RRGGBB&gt;…&lt;/color&gt; take that
+/// colour (see <see cref="RichTextParser"/>).
+/// </summary>
+public sealed class Text : Graphic
+{
+    public string Content = "";
+    public float FontSize = 32f;
+    public TextAlignment Alignment = TextAlignment.MiddleCenter;
+    public bool RichText = true;
+    public bool Bold;
+
+    public Text() => RaycastTarget = false;
+}

@@ -1,0 +1,23 @@
+using Gridstone.Engine.Core;
+
+namespace Gridstone.Engine.Tests.Core;
+
+/// <summary>A component that writes every life-cycle call it gets into a shared journal.</summary>
+public sealed class Recorder : Component
+{
+    public List<string> Journal = new();
+    public string Tag = "";
+
+    private void Note(string what) => Journal.Add($"{Tag}.{what}");
+
+    protected override void Awake() => Note("wake");
+    protected override void OnEnable() => Note("enable");
+    protected override void Start() => Note("start");
+    protected override void Update() => Note("update");
+    protected override void FixedUpdate() => Note("fixed");
+    protected override void LateUpdate() => Note("late");
+    protected override void OnDisable() => Note("disable");
+    protected override void OnDestroy() => Note("destroy");
+    protected override void OnApplicationPause(bool paused) => Note(paused ? "pause" : "resume");
+    protected override void OnApplicationQuit() => Note("quit");
+}

@@ -1,0 +1,134 @@
+using Gridstone.Engine.Core;
+
+namespace Gridstone.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Component { }
+
+    private static (World, Host) NewWorld()
+    {
+        var world = new World();
+        var host = world.CreateObject("host").AddComponent<Host>();
+        return (world, host);
+    }
+
+    [Fact]
+    public void The_first_step_runs_inside_the_start_call_and_null_waits_one_frame()
+    {
+        var (world, host) = NewWorld();
+        var log = new List<string>();
+        IEnumerator<object?> Body()
+        {
+            log.Add("first");
+            yield return null;
+            log.Add("second");
+        }
+        host.StartRoutine(Body());
+        Assert.Equal(new[] { "first" }, log);
+        world.Step(0.01f);
+        Assert.Equal(new[] { "first", "second" }, log);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_scaled_waits_but_not_unscaled_ones()
+    {
+        var (world, host) = NewWorld();
+        bool scaled = false, unscaled = false;
+        IEnumerator<object?> Scaled() { yield return new WaitForSeconds(0.5f); scaled = true; }
+        IEnumerator<object?> Unscaled() { yield return new WaitForSecondsRealtime(0.5f); unscaled = true; }
+        host.StartRoutine(Scaled());
+        host.StartRoutine(Unscaled());
+        world.Time.TimeScale = 0f;
+        for (int i = 0; i < 60; i++) world.Step(0.02f);
+        Assert.True(unscaled);
+        Assert.False(scaled);
+        world.Time.TimeScale = 1f;
+        for (int i = 0; i < 25; i++) world.Step(0.02f);
+        Assert.True(scaled);
+    }
+
+    [Theory]
+    [InlineData(0.11f, 0.01f, 11)]
+    [InlineData(0.1f, 1f / 60f, 6)]
+    [InlineData(2.3f, 0.1f, 23)]
+    public void A_scaled_wait_resumes_in_the_first_frame_at_or_past_its_end(float wait, float frame, int expectedFrames)
+    {
+        var (world, host) = NewWorld();
+        int resumedAt = -1;
+        IEnumerator<object?> Body() { yield return new WaitForSeconds(wait); resumedAt = world.Time.FrameCount; }
+        host.StartRoutine(Body());
+        for (int i = 0; i < expectedFrames + 5 && resumedAt < 0; i++) world.Step(frame);
+        Assert.Equal(expectedFrames, resumedAt);
+    }
+
+    [Fact]
+    public void Deactivating_the_host_stops_its_routines_for_good()
+    {
+        var (world, host) = NewWorld();
+        int steps = 0;
+        IEnumerator<object?> Body() { while (true) { steps++; yield return null; } }
+        var r = host.StartRoutine(Body());
+        world.Step(0.01f);
+        host.Owner.SetActive(false);
+        Assert.True(r.IsDone);
+        host.Owner.SetActive(true);
+        world.Step(0.01f);
+        Assert.Equal(2, steps);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_the_after_frame_calls_and_nested_routines_run_to_their_end()
+    {
+        var (world, host) = NewWorld();
+        var log = new List<string>();
+        var late = host.Owner.AddComponent<LateProbe>();
+        late.Log = log;
+        IEnumerator<object?> Inner() { log.Add("inner"); yield return null; log.Add("inner-done"); }
+        IEnumerator<object?> Body()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            log.Add("end-of-frame");
+            yield return Inner();
+            log.Add("outer-done");
+        }
+        host.StartRoutine(Body());
+        world.Step(0.01f);
+        Assert.Equal(new[] { "late", "end-of-frame", "inner" }, log);
+        world.Step(0.01f);
+        Assert.Equal(new[] { "late", "end-of-frame", "inner", "inner-done", "outer-done", "late" }, log);
+    }
+
+    private sealed class LateProbe : Component
+    {
+        public List<string> Log = new();
+        protected override void LateUpdate() => Log.Add("late");
+    }
+
+    [Fact]
+    public void Stop_ends_a_routine_and_a_routine_can_wait_for_another()
+    {
+        var (world, host) = NewWorld();
+        bool after = false, waiterDone = false;
+        IEnumerator<object?> Long() { yield return new WaitForSeconds(10f); after = true; }
+        var longOne = host.StartRoutine(Long());
+        IEnumerator<object?> Waiter() { yield return longOne; waiterDone = true; }
+        host.StartRoutine(Waiter());
+        world.Step(0.01f);
+        longOne.Stop();
+        longOne.Stop(); // stopping twice is harmless
+        world.Step(0.01f);
+        Assert.False(after);
+        Assert.True(waiterDone);
+    }
+
+    [Fact]
+    public void A_repeating_call_waits_for_its_first_delay_then_keeps_its_interval()
+    {
+        var (world, host) = NewWorld();
+        var times = new List<double>();
+        host.InvokeRepeating(() => times.Add(world.Time.Time), 0.1f, 0.03f);
+        for (int i = 0; i < 20; i++) world.Step(0.01f);
+        Assert.Equal(new[] { 0.1, 0.13, 0.16, 0.19 }, times.Select(t => Math.Round(t, 2)));
+    }
+}
