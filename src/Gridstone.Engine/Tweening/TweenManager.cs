@@ -23,8 +23,9 @@ public sealed class TweenManager
     public void Update(float scaledDt, float unscaledDt)
     {
         if (updating) throw new InvalidOperationException("TweenManager.Update called from inside a tween callback");
-        scaledDt = Math.Max(0f, scaledDt);
-        unscaledDt = Math.Max(0f, unscaledDt);
+        // A bad frame time (negative or NaN) would run tweens backwards or poison their values for good.
+        if (!(scaledDt > 0f)) scaledDt = 0f;
+        if (!(unscaledDt > 0f)) unscaledDt = 0f;
         updating = true;
         walks++;
         try
@@ -88,6 +89,7 @@ public sealed class TweenManager
     /// <summary>Kills every live tween whose <see cref="Tween.Target"/> is <paramref name="target"/>.</summary>
     public void Kill(object target, bool complete = false)
     {
+        ArgumentNullException.ThrowIfNull(target);
         walks++;
         try
         {
@@ -107,6 +109,7 @@ public sealed class TweenManager
     /// <summary>True when a live tween has <paramref name="target"/> as its target.</summary>
     public bool IsTweening(object target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         foreach (var tween in tweens)
         {
             if (tween.IsActive && ReferenceEquals(tween.Target, target)) return true;
