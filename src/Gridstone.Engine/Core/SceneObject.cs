@@ -29,6 +29,9 @@ public sealed class SceneObject : IDestroyable
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
 
+    /// <summary>True once a destroy was asked for this frame (it takes effect at the end of the frame).</summary>
+    public bool DestroyPendingPublic => DestroyPending;
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 

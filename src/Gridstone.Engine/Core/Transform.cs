@@ -6,7 +6,7 @@ namespace Gridstone.Engine.Core;
 /// Placement of a scene object: local position, rotation about z (degrees) and scale, relative to the parent.
 /// A z scale of 0 is allowed (pieces are flattened that way); it only affects z.
 /// </summary>
-public sealed class Transform
+public sealed class Transform : IDestroyable
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
@@ -16,6 +16,8 @@ public sealed class Transform
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
+
+    public bool IsDestroyed => Owner.IsDestroyed;
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];

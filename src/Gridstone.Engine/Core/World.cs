@@ -1,5 +1,6 @@
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Input;
+using Gridstone.Engine.Tweening;
 
 namespace Gridstone.Engine.Core;
 
@@ -55,6 +56,9 @@ public sealed class World
     public RandomSource Random { get; }
     public InputState Input { get; }
     public PointerDispatcher Pointer { get; }
+
+    /// <summary>The world's tweens, stepped after the routine pass.</summary>
+    public TweenManager Tweens { get; } = new();
 
     /// <summary>Logical screen size in pixels (portrait); the desktop letterboxes it into the window.</summary>
     public ScreenSize Screen { get; set; } = new(720, 1280);
@@ -184,6 +188,7 @@ public sealed class World
         Pointer.Dispatch();
         CallFrame(FrameCalls.Update);
         Routines.StepFrame();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         foreach (var s in services) s.OnFrame(this, FramePhase.Tweens);
         CallFrame(FrameCalls.LateUpdate);
         Routines.StepEndOfFrame();

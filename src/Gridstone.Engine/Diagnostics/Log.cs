@@ -1,19 +1,5 @@
 namespace Gridstone.Engine.Diagnostics;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>Where log lines go.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>
 /// The debug log. One process-wide sink (standard error by default); tests swap in a <see cref="MemoryLogSink"/>.
 /// </summary>
@@ -31,11 +17,4 @@ public static class Log
     public static void Info(string message) => sink.Write(LogLevel.Info, message);
     public static void Warning(string message) => sink.Write(LogLevel.Warning, message);
     public static void Error(string message) => sink.Write(LogLevel.Error, message);
-}
-
-/// <summary>Writes "[level] message" lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string message) =>
-        Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
 }

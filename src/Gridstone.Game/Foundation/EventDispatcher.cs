@@ -1,0 +1,106 @@
+using Gridstone.Engine.Core;
+using Gridstone.Engine.Diagnostics;
+
+namespace Gridstone.Game.Foundation;
+
+/// <summary>
+/// The event bus: listeners subscribe callbacks under an <see cref="EventID"/>; a post calls them in the order they
+/// subscribed, with the payload. The bus is a scene component that creates itself on first use.
+/// </summary>
+public sealed class EventDispatcher : Component
+{
+    private static EventDispatcher? sharedInstance;
+
+    /// <summary>This bus outlives its scene.</summary>
+    public bool dontDestroy;
+
+    private Dictionary<EventID, List<Action<object?>>> listeners = new();
+    private List<Action> gamePlayListeners = new();
+
+    /// <summary>The bus, created when none exists in the current world.</summary>
+    public static EventDispatcher Instance
+    {
+        get
+        {
+            if (!Alive(sharedInstance))
+            {
+                var world = World.Current ?? throw new InvalidOperationException("no world to put the event bus in");
+                var o = world.CreateObject("Singleton - EventDispatcher");
+                sharedInstance = o.AddComponent<EventDispatcher>();
+            }
+            return sharedInstance!;
+        }
+    }
+
+    /// <summary>True when a bus exists.</summary>
+    public static bool HasInstance() => Alive(sharedInstance);
+
+    private static bool Alive(EventDispatcher? bus) => bus != null && !bus.IsDestroyed && bus.World == World.Current;
+
+    protected override void Awake()
+    {
+        if (!Alive(sharedInstance) || sharedInstance == this)
+        {
+            sharedInstance = this;
+            return;
+        }
+        Scene.Destroy(Owner);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sharedInstance != this) return;
+        ClearAllListener();
+        sharedInstance = null;
+    }
+
+    public void RegisterListener(EventID id, Action<object?>? callback)
+    {
+        if (!listeners.TryGetValue(id, out var chain)) listeners[id] = chain = new List<Action<object?>>();
+        if (callback != null) chain.Add(callback);
+    }
+
+    public void RemoveListener(EventID id, Action<object?>? callback)
+    {
+        if (callback == null || !listeners.TryGetValue(id, out var chain)) return;
+        int i = chain.LastIndexOf(callback);
+        if (i >= 0) chain.RemoveAt(i);
+    }
+
+    /// <summary>
+    /// Calls the listeners of an id as they stood when the post began. A listener that throws is logged and the
+    /// listeners after it still run: one faulty subscriber must not silence the others.
+    /// </summary>
+    public void PostEvent(EventID id, object? payload = null)
+    {
+        if (!listeners.TryGetValue(id, out var chain)) return;
+        if (chain.Count == 0)
+        {
+            listeners.Remove(id);
+            return;
+        }
+        foreach (var callback in chain.ToArray())
+        {
+            try
+            {
+                callback(payload);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"event {id}: a listener failed: {e}");
+            }
+        }
+    }
+
+    public void ClearAllListener() => listeners.Clear();
+
+    public void RegisterGamePlay(Action callback) => gamePlayListeners.Add(callback);
+
+    public void PostEventGamePlay()
+    {
+        foreach (var callback in gamePlayListeners.ToArray()) callback();
+    }
+
+    /// <summary>Number of callbacks under an id; -1 when the id has no entry (for tests and tools).</summary>
+    internal int CountListeners(EventID id) => listeners.TryGetValue(id, out var chain) ? chain.Count : -1;
+}
