@@ -1,0 +1,52 @@
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using System.Text.Unicode;
+
+namespace Gridstone.Game.Foundation;
+
+/// <summary>
+/// The one JSON form of the game's record files: public fields, compact, members in declaration order (base class
+/// fields first), names as declared, non-ASCII text written as is.
+/// </summary>
+internal static class JsonRecords
+{
+    /// <summary>Shared serializer settings for every record file.</summary>
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        PropertyNameCaseInsensitive = false,
+        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { OrderByDeclaration } },
+    };
+
+    public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
+
+    /// <summary>Reads a record; null for empty text.</summary>
+    /// <exception cref="JsonException">The text is not a record of this shape.</exception>
+    public static T? Deserialize<T>(string text) where T : class =>
+        string.IsNullOrWhiteSpace(text) ? null : JsonSerializer.Deserialize<T>(text, Options);
+
+    // Reflection does not promise member order; metadata tokens follow the source, and base classes come first
+    // so a derived record reads like its base with the extra fields after.
+    private static void OrderByDeclaration(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || info.Properties.Count < 2) return;
+        var ordered = info.Properties
+            .OrderBy(p => p.Order)
+            .ThenBy(p => Depth((p.AttributeProvider as MemberInfo)?.DeclaringType))
+            .ThenBy(p => (p.AttributeProvider as MemberInfo)?.MetadataToken ?? int.MaxValue)
+            .ToList();
+        info.Properties.Clear();
+        foreach (var property in ordered) info.Properties.Add(property);
+    }
+
+    private static int Depth(Type? type)
+    {
+        int depth = 0;
+        for (; type?.BaseType != null; type = type.BaseType) depth++;
+        return depth;
+    }
+}
