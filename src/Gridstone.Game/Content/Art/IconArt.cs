@@ -44,7 +44,7 @@ public static class IconArt
     public static Sprite CreateMuteOn()
     {
         var c = new PixelCanvas(IconSize, IconSize);
-        DrawSpeaker(c, 14f);
+        DrawSpeaker(c, 16f);
         c.DrawArc(42f, 48f, 18f, 6f, -40f, 80f, Color.White);
         c.DrawArc(42f, 48f, 31f, 6f, -42f, 84f, Color.White);
         return Sprite.FromTexture(c.ToTexture("mute-on"), UiPixelsPerUnit);
@@ -54,7 +54,7 @@ public static class IconArt
     public static Sprite CreateMuteOff()
     {
         var c = new PixelCanvas(IconSize, IconSize);
-        DrawSpeaker(c, 14f);
+        DrawSpeaker(c, 16f);
         c.DrawLine(new(60f, 36f), new(80f, 60f), 7f, Color.White);
         c.DrawLine(new(80f, 36f), new(60f, 60f), 7f, Color.White);
         return Sprite.FromTexture(c.ToTexture("mute-off"), UiPixelsPerUnit);
@@ -113,10 +113,12 @@ public static class IconArt
 
     private static void DrawSpeaker(PixelCanvas c, float left)
     {
-        c.FillRoundedRect(left, 36f, 16f, 24f, 3f, Color.White);
-        c.FillPolygon([new(left + 12f, 36f), new(left + 36f, 18f), new(left + 36f, 78f), new(left + 12f, 60f)], Color.White);
-        c.FillCircle(left + 34f, 20.5f, 3.5f, Color.White);
-        c.FillCircle(left + 34f, 75.5f, 3.5f, Color.White);
-        c.FillRect(left + 33f, 20f, 4.5f, 56f, Color.White);
+        Vector2[] outline =
+        [
+            new(left, 37f), new(left + 13f, 37f), new(left + 34f, 20f), new(left + 34f, 76f), new(left + 13f, 59f), new(left, 59f),
+        ];
+        c.FillPolygon(outline, Color.White);
+        // A stroke around the same outline rounds the corners.
+        c.DrawPolyline([.. outline, outline[0]], 5f, Color.White);
     }
 }

@@ -38,9 +38,9 @@ public static class TileArt
     public static Sprite CreateBoardCell()
     {
         var c = new PixelCanvas(Size, Size);
-        c.FillRoundedRect(1f, 1f, 62f, 62f, 11f, Color.FromHex("323C5E"));
-        c.FillRoundedRect(1f, 1f, 61f, 61f, 11f, Color.FromHex("0F1424"));
-        c.FillRoundedRect(3.5f, 3.5f, 58f, 58f, 9f, Paint.Vertical(3f, 62f, Color.FromHex("171D31"), Color.FromHex("1E2640")));
+        c.FillRoundedRect(1f, 1f, 62f, 62f, 11f, Color.FromHex("3A4670"));
+        c.FillRoundedRect(1f, 1f, 61f, 61f, 11f, Color.FromHex("0D1120"));
+        c.FillRoundedRect(3.5f, 3.5f, 58f, 58f, 9f, Paint.Vertical(3f, 62f, Color.FromHex("161C30"), Color.FromHex("202944")));
         return Sprite.FromTexture(c.ToTexture("board-cell"), Size);
     }
 
@@ -73,13 +73,12 @@ public static class TileArt
         }
         Vector2[][] cracks =
         [
-            [new(14f, 9f), new(22f, 20f), new(19f, 29f), new(28f, 37f), new(27f, 47f)],
-            [new(22f, 20f), new(33f, 22f), new(41f, 17f)],
-            [new(28f, 37f), new(40f, 40f), new(47f, 50f), new(55f, 52f)],
-            [new(40f, 40f), new(48f, 33f)],
+            [new(16f, 10f), new(23f, 21f), new(21f, 30f), new(30f, 37f), new(40f, 40f), new(47f, 50f)],
+            [new(23f, 21f), new(33f, 23f)],
+            [new(40f, 40f), new(49f, 35f)],
         ];
-        foreach (var line in cracks) c.DrawPolyline(line.Select(p => p + new Vector2(0.8f, 1.2f)).ToArray(), 2.2f, Shade.White(0.22f));
-        foreach (var line in cracks) c.DrawPolyline(line, 1.8f, Color.FromHex("3D3F45"));
+        foreach (var line in cracks) c.DrawPolyline(line.Select(p => p + new Vector2(0.9f, 1.3f)).ToArray(), 2.6f, Shade.White(0.28f));
+        foreach (var line in cracks) c.DrawPolyline(line, 2.4f, Color.FromHex("4A4D55"));
         c.ResetClip();
         return Sprite.FromTexture(c.ToTexture("stone"), Size);
     }
@@ -90,7 +89,6 @@ public static class TileArt
         c.FillRoundedRect(5f, 5f, 54f, 54f, 8.5f, Paint.Vertical(5f, 59f, Shade.Lighten(color, 0.14f), Shade.Darken(color, 0.1f)));
         c.FillRoundedRect(8f, 7f, 48f, 22f, 7f, Paint.Vertical(7f, 29f, Shade.White(0.42f), Shade.White(0.04f)));
         DrawDeboss(c, symbol, color, 0.24f, 0.3f);
-        c.FillCircle(14f, 12f, 2.2f, Shade.White(0.7f), 1.5f);
     }
 
     private static void DrawPastel(PixelCanvas c, Color color, int symbol)
