@@ -105,11 +105,11 @@ public static class TileArt
         c.FillRoundedRect(1f, 1f, 62f, 62f, 12f, Paint.Vertical(1f, 63f, Shade.Lighten(color, 0.35f), color));
         c.FillRoundedRect(4f, 4f, 56f, 56f, 9f, Paint.Vertical(4f, 60f, Shade.Lighten(glass, 0.08f), glass));
         c.ClipRoundedRect(4f, 4f, 56f, 56f, 9f);
-        c.StrokeRoundedRect(4f, 4f, 56f, 56f, 9f, 3f, color.WithAlpha(0.85f), 12f);
+        c.StrokeRoundedRect(4f, 4f, 56f, 56f, 9f, 4f, color, 16f);
         c.ResetClip();
         c.FillRoundedRect(7f, 6f, 50f, 16f, 6f, Paint.Vertical(6f, 22f, Shade.White(0.16f), Shade.White(0f)));
-        DrawSymbol(c, symbol, 32f, 32f, 10f, color.WithAlpha(0.35f), 4f);
-        DrawSymbol(c, symbol, 32f, 32f, 8.5f, Shade.Lighten(color, 0.3f).WithAlpha(0.85f));
+        DrawSymbol(c, symbol, 32f, 32f, 10f, color.WithAlpha(0.25f), 4f);
+        DrawSymbol(c, symbol, 32f, 32f, 8.5f, Shade.Lighten(color, 0.2f).WithAlpha(0.62f));
     }
 
     private static void DrawWood(PixelCanvas c, Color color, int symbol)
