@@ -63,7 +63,7 @@ public static class TileArt
         DrawBevel(c, rock, 12f, 0.35f, 0.45f, 4f);
         c.FillRoundedRect(5f, 5f, 54f, 54f, 8f, Paint.Linear(new(5f, 5f), new(59f, 59f), Color.FromHex("9EA1A7"), Color.FromHex("7C7F86")));
         c.ClipRoundedRect(5f, 5f, 54f, 54f, 8f);
-        // Mottled speckles from a fixed sequence, so every run draws the same rock.
+        // Mottled flecks from a fixed sequence, so every run draws the same rock.
         uint seed = 0x9E3779B9;
         for (int i = 0; i < 22; i++)
         {
