@@ -1,0 +1,7 @@
+namespace Gridstone.Game.Screens;
+
+/// <summary>The shop's data asset; it carries nothing of its own.</summary>
+[Serializable]
+public class ShopData
+{
+}
