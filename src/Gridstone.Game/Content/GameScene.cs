@@ -3,8 +3,11 @@ using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
 using Gridstone.Engine.Rendering;
 using Gridstone.Engine.UI;
+using Gridstone.Engine.Storage;
 using Gridstone.Game.Content.Art;
+using Gridstone.Game.Play;
 using Gridstone.Game.Screens;
+using Gridstone.Game.Services;
 
 namespace Gridstone.Game.Content;
 
@@ -26,6 +29,14 @@ public static class GameScene
             var art = GameArt.Instance;
             refs.Skins = SkinTable.Create();
 
+            var sound = world.CreateObject("SoundManager");
+            refs.Sound = sound.AddComponent<KvSoundManager>();
+            refs.Sound.listAudio = SoundTable.Create();
+
+            var controller = world.CreateObject("GameManager");
+            refs.Game = controller.AddComponent<GameManager>();
+            refs.Game.MyColor = refs.Skins;
+
             var cam = world.CreateObject("Main Camera");
             cam.Transform.LocalPosition = SceneLayout.CameraPosition;
             var camera = cam.AddComponent<Camera>();
@@ -34,7 +45,8 @@ public static class GameScene
             refs.Camera = camera;
 
             refs.Board = BuildBoardBackground(world, art);
-            refs.TileRow = BuildTileRow(world, refs.Skins[0]);
+            int equipped = StorageContext.Current.Prefs.GetInt("ShopItemEquip", 0);
+            refs.TileRow = BuildTileRow(world, refs.Game.FindSkin(equipped));
 
             var canvasObject = world.CreateObject("Canvas");
             canvasObject.AddComponent<RectTransform>().Stretch();
@@ -93,6 +105,9 @@ public static class GameScene
         image.PreserveAspect = true;
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;
+        var mute = o.AddComponent<MuteIcon>();
+        mute.on = art.MuteOn;
+        mute.off = art.MuteOff;
         return button;
     }
 }

@@ -1,0 +1,157 @@
+using Gridstone.Engine.Audio;
+using Gridstone.Engine.Core;
+
+namespace Gridstone.Game.Services;
+
+/// <summary>
+/// The one way the game plays sound: a sound is asked for by its <see cref="SoundId"/>, looked up in the sound
+/// table and played in the music or the effects group. One mute state sets both groups' volume together.
+/// </summary>
+public sealed class KvSoundManager : Component
+{
+    /// <summary>Name of the music group.</summary>
+    public const string MusicGroup = "Music";
+
+    /// <summary>Name of the effects group.</summary>
+    public const string FxGroup = "Fx";
+
+    private const float GlobalFadeSeconds = 1.5f;
+
+    /// <summary>The facade; every other part of the game reaches sound through it.</summary>
+    public static KvSoundManager? Ins { get; private set; }
+
+    /// <summary>The sound table; the first row of an identifier wins, a missing one is silent.</summary>
+    public List<SoundClipInfo> listAudio = new();
+
+    /// <summary>True after the last <see cref="MuteAll"/> set volume 0.</summary>
+    public bool isMute;
+
+    private AudioMixer mixer = null!;
+
+    protected override void Awake()
+    {
+        if (Ins != null && Ins != this && !Ins.IsDestroyed && Ins.World == World)
+        {
+            Scene.Destroy(Owner);
+            return;
+        }
+        Ins = this;
+        mixer = AudioService.Of(Scene).Mixer;
+        mixer.Initialise(new[] { new AudioGroup(MusicGroup, 100f, 100, true), new AudioGroup(FxGroup, 100f, 100, true) });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Ins == this) Ins = null;
+    }
+
+    /// <summary>The clip record of the first row with that identifier, or null.</summary>
+    public ClipRecord? FindClip(SoundId id)
+    {
+        foreach (var row in listAudio)
+            if (row.type == id) return row.clipData;
+        return null;
+    }
+
+    public void Play(SoundId id, float volume = 1f, float pitch = 1f, bool loop = false, bool skipIfPlaying = false) =>
+        PlayFrom(id, 0f, volume, pitch, loop, skipIfPlaying);
+
+    public void PlayFrom(SoundId id, float startTime, float volume = 1f, float pitch = 1f, bool loop = false, bool skipIfPlaying = false)
+    {
+        var rec = FindClip(id);
+        if (rec == null) return;
+        if (skipIfPlaying && mixer.IsPlaying(rec.Clip)) return;
+        mixer.Play(rec, volume, pitch, loop, startTime);
+    }
+
+    /// <summary>Play position (seconds) of the sound's voice in its group that is not fading; 0 when there is none.</summary>
+    public float GetTime(SoundId id)
+    {
+        var rec = FindClip(id);
+        if (rec == null) return 0f;
+        foreach (var voice in mixer.VoicesOf(rec.Group))
+            if (voice.Clip == rec.Clip && !voice.IsFading) return voice.Position;
+        return 0f;
+    }
+
+    /// <summary>
+    /// Fades a sound to silence. When no voice holds the sound (never played, or no table row), the completion runs
+    /// at once: callers chain the next music on it, and a missing fade must not leave the game without music.
+    /// </summary>
+    public void FadeOut(SoundId id, Action? completion, float duration, bool ignoreTimeScale, FadeEnd fadeEnd)
+    {
+        var rec = FindClip(id);
+        if (rec == null || mixer.FindVoice(rec.Clip) == null)
+        {
+            completion?.Invoke();
+            return;
+        }
+        mixer.Fade(rec.Clip, 0f, duration, ignoreTimeScale, fadeEnd, completion);
+    }
+
+    /// <summary>Fades a sound up to full level; with no voice holding it, the completion runs at once.</summary>
+    public void FadeIn(SoundId id, Action? completion, float duration, bool ignoreTimeScale)
+    {
+        var rec = FindClip(id);
+        if (rec == null || mixer.FindVoice(rec.Clip) == null)
+        {
+            completion?.Invoke();
+            return;
+        }
+        mixer.Fade(rec.Clip, 1f, duration, ignoreTimeScale, FadeEnd.None, completion);
+    }
+
+    public void Stop(SoundId id)
+    {
+        var rec = FindClip(id);
+        if (rec != null) mixer.Stop(rec.Clip);
+    }
+
+    public void StopAll() => mixer.StopAll();
+    public void StopAllMusic() => mixer.StopGroup(MusicGroup);
+    public void StopAllFx() => mixer.StopGroup(FxGroup);
+
+    /// <summary>Sets both groups' volume: 0 mutes, 1 restores.</summary>
+    public void MuteAll(float volume)
+    {
+        isMute = volume == 0f;
+        mixer.SetGroupVolume(FxGroup, volume);
+        mixer.SetGroupVolume(MusicGroup, volume);
+    }
+
+    public void MuteMusic(float volume) => mixer.SetGroupVolume(MusicGroup, volume);
+    public void MuteFx(float volume) => mixer.SetGroupVolume(FxGroup, volume);
+
+    public void FadeInGlobal()
+    {
+        mixer.GlobalVolume = 0f;
+        World?.Tweens.To(() => mixer.GlobalVolume, v => mixer.GlobalVolume = v, 1f, GlobalFadeSeconds)
+            .SetUpdate(true).SetEase(Engine.Tweening.Ease.Linear).SetTarget(this);
+    }
+
+    public void FadeOutGlobal() => mixer.FadeAll(0f, GlobalFadeSeconds, true, FadeEnd.Stop, null);
+
+    public void FadeOutMusic() => mixer.FadeGroup(MusicGroup, 0f, GlobalFadeSeconds, true, FadeEnd.Stop, null);
+
+    /// <summary>Cross-fades from the music playing to another sound over 1.5 s of unscaled time.</summary>
+    public void CrossfadeMusicToOther(SoundId id)
+    {
+        var rec = FindClip(id);
+        if (rec == null) return;
+        foreach (var voice in mixer.VoicesOf(MusicGroup))
+            if (voice.IsPlaying && voice.Clip != rec.Clip) mixer.Fade(voice.Clip!, 0f, GlobalFadeSeconds, true, FadeEnd.Stop, null);
+        if (!mixer.IsPlaying(rec.Clip))
+        {
+            var voice = mixer.Play(rec, 1f, 1f, true);
+            if (voice != null)
+            {
+                mixer.Fade(rec.Clip, 0f, 0f, true, FadeEnd.None, null);
+                mixer.Update(0f, 0f);
+                mixer.Fade(rec.Clip, 1f, GlobalFadeSeconds, true, FadeEnd.None, null);
+            }
+        }
+    }
+
+    /// <summary>The mixer behind the facade (for tests and tools).</summary>
+    internal AudioMixer Mixer => mixer;
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Gridstone.Engine.Core;
+using Gridstone.Engine.Diagnostics;
+using Gridstone.Game.Foundation;
+
+namespace Gridstone.Game.Tests.Foundation;
+
+public class ObjectPoolTests
+{
+    private sealed class Probe : Component
+    {
+        public int Enables;
+        public int Disables;
+        protected override void OnEnable() => Enables++;
+        protected override void OnDisable() => Disables++;
+    }
+
+    private static (World World, SceneObject Template) Setup()
+    {
+        var world = new World().MakeCurrent();
+        var template = new SceneObject("t");
+        template.AddComponent<Probe>();
+        return (world, template);
+    }
+
+    [Fact]
+    public void Without_a_pool_every_spawn_is_a_new_untracked_copy_that_recycling_destroys()
+    {
+        var (world, t) = Setup();
+        var a = ObjectPool.Spawn(t, new Vector3(1, 2, 0));
+        var b = ObjectPool.Spawn(t);
+        Assert.NotSame(a, b);
+        Assert.False(ObjectPool.IsSpawned(a));
+        Assert.Equal(0, ObjectPool.CountSpawned(t));
+        Assert.Equal(new Vector3(1, 2, 0), a.Transform.Position);
+        ObjectPool.Recycle(a);
+        world.Step(0.016f);
+        Assert.True(a.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_pool_makes_inactive_copies_under_its_object_and_reuses_them_first_in_first_out()
+    {
+        var (world, t) = Setup();
+        ObjectPool.CreatePool(t, 3);
+        ObjectPool.CreatePool(t, 10); // a second call changes nothing
+        Assert.Equal(3, ObjectPool.CountPooled(t));
+        Assert.True(t.ActiveSelf);
+        var idle = ObjectPool.GetPooled(t, null, false);
+        Assert.All(idle, o => Assert.False(o.ActiveSelf));
+        Assert.All(idle, o => Assert.Same(ObjectPool.instance.Transform, o.Transform.Parent));
+        Assert.Equal("ObjectPool", ObjectPool.instance.Owner.Name);
+
+        var parent = world.CreateObject("parent");
+        parent.Transform.LocalPosition = new Vector3(5, 5, 0);
+        var a = ObjectPool.Spawn(t, parent.Transform, new Vector3(1, 0, 0), 90f);
+        Assert.Same(idle[0], a);
+        Assert.True(a.ActiveInHierarchy);
+        Assert.Same(parent.Transform, a.Transform.Parent);
+        Assert.Equal(new Vector3(1, 0, 0), a.Transform.LocalPosition);
+        Assert.Equal(90f, a.Transform.LocalRotation);
+        Assert.Equal(1, ObjectPool.CountSpawned(t));
+
+        var b = ObjectPool.Spawn(t);
+        ObjectPool.Recycle(a);
+        ObjectPool.Recycle(b);
+        Assert.Empty(parent.Transform.Children); // leaves its parent at once
+        Assert.Equal(1, a.GetComponent<Probe>()!.Disables);
+        Assert.Same(idle[2], ObjectPool.Spawn(t));
+        Assert.Same(a, ObjectPool.Spawn(t));
+        Assert.Same(b, ObjectPool.Spawn(t));
+    }
+
+    [Fact]
+    public void An_empty_pool_makes_a_tracked_copy_and_destroyed_idle_entries_are_skipped()
+    {
+        var (world, t) = Setup();
+        ObjectPool.CreatePool(t, 0);
+        var first = ObjectPool.Spawn(t);
+        Assert.True(ObjectPool.IsSpawned(first));
+
+        ObjectPool.CreatePool(t, 1);
+        ObjectPool.Recycle(first);
+        world.Destroy(first);
+        world.Step(0.016f);
+        Assert.Equal(1, ObjectPool.CountPooled(t)); // still listed until a spawn tries it
+        var next = ObjectPool.Spawn(t);
+        Assert.NotSame(first, next);
+        Assert.False(next.IsDestroyed);
+    }
+
+    [Fact]
+    public void Recycling_an_idle_instance_again_keeps_it_idle_and_usable()
+    {
+        var (world, t) = Setup();
+        var previous = Log.Sink;
+        Log.Sink = new MemoryLogSink();
+        try
+        {
+            ObjectPool.CreatePool(t, 0);
+            var a = ObjectPool.Spawn(t);
+            ObjectPool.Recycle(a);
+            ObjectPool.Recycle(a);
+            world.Step(0.016f);
+            Assert.False(a.IsDestroyed);
+            Assert.Equal(1, ObjectPool.CountPooled(t));
+            Assert.Same(a, ObjectPool.Spawn(t));
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+    }
+
+    [Fact]
+    public void Recycling_children_while_walking_them_by_index_shrinks_the_list_and_destroy_all_leaves_nothing()
+    {
+        var (world, t) = Setup();
+        ObjectPool.CreatePool(t, 0);
+        var parent = world.CreateObject("p");
+        for (int i = 0; i < 4; i++) ObjectPool.Spawn(t, parent.Transform);
+        int walked = 0;
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            ObjectPool.Recycle(parent.Transform.GetChild(i).Owner);
+            walked++;
+        }
+        Assert.Equal(2, walked); // the naive forward walk skips every other child
+        Assert.Equal(2, parent.Transform.ChildCount);
+
+        var list = new List<SceneObject> { parent };
+        ObjectPool.GetSpawned(t, list, true);
+        Assert.Equal(3, list.Count);
+        ObjectPool.GetSpawned(t, list, false);
+        Assert.Equal(2, list.Count);
+
+        ObjectPool.DestroyAll(t);
+        world.Step(0.016f);
+        Assert.Equal(0, ObjectPool.CountPooled(t));
+        Assert.Equal(0, ObjectPool.CountSpawned(t));
+        Assert.Equal(0, parent.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Startup_pools_follow_their_mode_and_are_made_once()
+    {
+        var (world, t) = Setup();
+        var o = world.CreateObject("pool");
+        o.SetActive(false);
+        var pool = o.AddComponent<ObjectPool>();
+        pool.startupPoolMode = StartupPoolMode.CallManually;
+        pool.startupPools = new[] { new StartupPool(t, 2), new StartupPool() };
+        o.SetActive(true);
+        Assert.Same(pool, ObjectPool.instance);
+        Assert.Equal(0, ObjectPool.CountPooled(t));
+        ObjectPool.CreateStartupPools();
+        ObjectPool.CreateStartupPools();
+        Assert.Equal(2, ObjectPool.CountPooled(t));
+    }
+}

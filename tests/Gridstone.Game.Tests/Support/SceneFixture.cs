@@ -1,0 +1,49 @@
+using Gridstone.Engine.Core;
+using Gridstone.Engine.Diagnostics;
+using Gridstone.Engine.Hosting;
+using Gridstone.Engine.Storage;
+using Gridstone.Game.Content;
+
+namespace Gridstone.Game.Tests.Support;
+
+/// <summary>
+/// The real scene in a fresh world over a temp data folder (resources from the build output), driven by a headless
+/// host at 60 frames per second. Log lines are captured.
+/// </summary>
+internal sealed class SceneFixture : IDisposable
+{
+    private readonly ILogSink previousSink = Log.Sink;
+    private readonly bool ownsDataDir;
+
+    public SceneFixture(string? dataDir = null, int seed = 1234)
+    {
+        ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "gridstone-scene-" + Guid.NewGuid().ToString("N"));
+        Log.Sink = Logs;
+        World = new World(seed);
+        Host = new HeadlessHost(World);
+        Storage = StorageService.Attach(World, new StorageContext(new DataFolder(DataDir), new ResourceStore())).Context;
+        Refs = GameScene.Build(World);
+        Host.Frame();
+    }
+
+    /// <summary>The data folder; one passed in is left in place for the next fixture.</summary>
+    public string DataDir { get; }
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public StorageContext Storage { get; }
+    public GameSceneRefs Refs { get; }
+    public MemoryLogSink Logs { get; } = new();
+
+    public void Dispose()
+    {
+        Log.Sink = previousSink;
+        try
+        {
+            if (ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
