@@ -66,6 +66,28 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Adds a group unless one of that name exists; returns the group of that name.</summary>
+    public AudioGroup EnsureGroup(AudioGroup group)
+    {
+        lock (gate)
+        {
+            if (groupsByName.TryGetValue(group.Name, out var existing)) return existing;
+            group.Mixer = this;
+            groupsByName.Add(group.Name, group);
+            groups.Add(group);
+            return group;
+        }
+    }
+
+    /// <summary>Sets the play volume of a voice that is sounding.</summary>
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        lock (gate)
+        {
+            voice.Volume = volume;
+        }
+    }
+
     /// <summary>The group of that name, or null.</summary>
     public AudioGroup? GetGroup(string name) => groupsByName.GetValueOrDefault(name);
 
