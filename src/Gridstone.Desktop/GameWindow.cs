@@ -1,5 +1,7 @@
 using System.Numerics;
+using Gridstone.Desktop.Audio;
 using Gridstone.Desktop.Rendering;
+using Gridstone.Engine.Audio;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Input;
 using Raylib_cs;
@@ -26,6 +28,9 @@ public sealed class GameWindow
         this.options = options;
     }
 
+    /// <summary>The game's mixer that the sound output plays; none yet, so the output stays silent.</summary>
+    public AudioMixer? Mixer { get; set; }
+
     /// <summary>Opens the window and runs until it is closed (or the asked frames are done); the process exit code.</summary>
     public int Run()
     {
@@ -46,8 +51,8 @@ public sealed class GameWindow
 
         var renderer = new SceneRenderer(FontLoader.Load());
 
-        // ---- audio output: created here, pumped once per frame below, disposed at exit ----
-        Engine.Audio.IAudioOutput audio = new Engine.Audio.SilentAudioOutput();
+        // ==== AUDIO OUTPUT: the one place the program opens its sound output (pumped in Loop, disposed below) ====
+        IAudioOutput audio = RaylibAudioOutput.Open();
 
         int code = 0;
         try
@@ -63,7 +68,7 @@ public sealed class GameWindow
         return code;
     }
 
-    private int Loop(SceneRenderer renderer, Engine.Audio.IAudioOutput audio)
+    private int Loop(SceneRenderer renderer, IAudioOutput audio)
     {
         bool focused = Raylib.IsWindowFocused();
         int frame = 0;
@@ -87,8 +92,8 @@ public sealed class GameWindow
             var screen = world.Screen;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen.Width, screen.Height);
             world.Step(Raylib.GetFrameTime(), ReadInput(box));
-            // Audio output pump: hand the world's mixer to the output here once the game has one.
-            _ = audio;
+            // ==== AUDIO OUTPUT PUMP: once per frame, after the step ====
+            if (Mixer != null) audio.Pump(Mixer, world.Time.UnscaledDeltaTime);
 
             renderer.Render(world);
 

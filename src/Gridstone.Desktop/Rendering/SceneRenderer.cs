@@ -24,9 +24,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Font font;
     private readonly bool ownsFont;
     private readonly float spacing;
-    private WorldItem[] items = new WorldItem[256];
+    // Parallel arrays sorted by a packed key, because sorting with a comparer allocates a delegate per sort.
+    private Renderer[] items = new Renderer[256];
+    private long[] itemKeys = new long[256];
     private int itemCount;
-    private CanvasItem[] canvases = new CanvasItem[8];
+    private Canvas[] canvases = new Canvas[8];
+    private long[] canvasKeys = new long[8];
     private int canvasCount;
     private int sequence;
     private RenderTexture2D target;
@@ -39,20 +42,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         // The built-in bitmap font has no spacing in its advances.
         spacing = ownsFont ? 0f : FontLoader.BaseSize * 0.1f;
-    }
-
-    private struct WorldItem
-    {
-        public Renderer Renderer;
-        public int Layer;
-        public int Order;
-        public int Sequence;
-    }
-
-    private struct CanvasItem
-    {
-        public Canvas Canvas;
-        public int Sequence;
     }
 
     /// <summary>The picture of the last frame, logical size, rows upside down as raylib's render textures are.</summary>
@@ -80,7 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float ppu = screen.Height / (2f * camera.OrthographicSize);
             for (int i = 0; i < itemCount; i++)
             {
-                switch (items[i].Renderer)
+                switch (items[i])
                 {
                     case SpriteRenderer s: DrawSprite(s, camera, ppu); break;
                     case TextMesh t: DrawTextMesh(t, camera, ppu); break;
@@ -88,13 +77,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        for (int i = 0; i < canvasCount; i++) DrawWidgets(canvases[i].Canvas.Owner, screen.Height, true);
+        for (int i = 0; i < canvasCount; i++) DrawWidgets(canvases[i].Owner, screen.Height, true);
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        for (int i = 0; i < itemCount; i++) items[i].Renderer = null!;
-        for (int i = 0; i < canvasCount; i++) canvases[i].Canvas = null!;
+        Array.Clear(items, 0, itemCount);
+        Array.Clear(canvases, 0, canvasCount);
         if (world.Time.FrameCount % 600 == 0) DropStaleLayouts();
     }
 
@@ -117,8 +106,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         buttons.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
-        Array.Sort(items, 0, itemCount, WorldOrder.Instance);
-        Array.Sort(canvases, 0, canvasCount, CanvasOrder.Instance);
+        Array.Sort(itemKeys, items, 0, itemCount);
+        Array.Sort(canvasKeys, canvases, 0, canvasCount);
     }
 
     private void Walk(SceneObject o)
@@ -132,18 +121,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             switch (c)
             {
                 case Renderer r:
-                    if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
-                    items[itemCount++] = new WorldItem
+                    if (itemCount == items.Length)
                     {
-                        Renderer = r,
-                        Layer = SortingLayers.IndexOf(r.SortingLayer),
-                        Order = r.SortingOrder,
-                        Sequence = sequence++,
-                    };
+                        Array.Resize(ref items, items.Length * 2);
+                        Array.Resize(ref itemKeys, items.Length);
+                    }
+                    itemKeys[itemCount] = ((long)SortingLayers.IndexOf(r.SortingLayer) << 60) | OrderKey(r.SortingOrder, sequence++);
+                    items[itemCount++] = r;
                     break;
                 case Canvas canvas:
-                    if (canvasCount == canvases.Length) Array.Resize(ref canvases, canvases.Length * 2);
-                    canvases[canvasCount++] = new CanvasItem { Canvas = canvas, Sequence = sequence++ };
+                    if (canvasCount == canvases.Length)
+                    {
+                        Array.Resize(ref canvases, canvases.Length * 2);
+                        Array.Resize(ref canvasKeys, canvases.Length);
+                    }
+                    canvasKeys[canvasCount] = OrderKey(canvas.SortingOrder, sequence++);
+                    canvases[canvasCount++] = canvas;
                     break;
                 case Button b:
                     buttons.Add(b);
@@ -154,28 +147,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).Owner);
     }
 
-    private sealed class WorldOrder : IComparer<WorldItem>
-    {
-        public static readonly WorldOrder Instance = new();
-
-        public int Compare(WorldItem a, WorldItem b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
-    }
-
-    private sealed class CanvasOrder : IComparer<CanvasItem>
-    {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare(CanvasItem a, CanvasItem b)
-        {
-            int order = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
-            return order != 0 ? order : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+    /// <summary>Sorting order (as unsigned, so negatives sort first) above the scene order; unique per frame.</summary>
+    private static long OrderKey(int order, int sequence) =>
+        ((long)(uint)(order ^ int.MinValue) << 28) | (uint)(sequence & 0x0FFFFFFF);
 
     // ---- the world ----
 
