@@ -87,11 +87,12 @@ public sealed class GameWindow
                 world.SetApplicationPaused(!focused);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var keys = ReadKeys();
+            if ((keys & Key.F11) != 0) Raylib.ToggleBorderlessWindowed();
 
             var screen = world.Screen;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen.Width, screen.Height);
-            world.Step(Raylib.GetFrameTime(), ReadInput(box));
+            world.Step(Raylib.GetFrameTime(), ReadInput(box, keys));
             // ==== AUDIO OUTPUT PUMP: once per frame, after the step ====
             if (Mixer != null) audio.Pump(Mixer, world.Time.UnscaledDeltaTime);
 
@@ -120,19 +121,37 @@ public sealed class GameWindow
         }
     }
 
-    private static InputSnapshot ReadInput(Letterbox box)
+    private static InputSnapshot ReadInput(Letterbox box, Key keys)
     {
         var pointer = box.WindowToLogical(Raylib.GetMousePosition());
-        var keys = Key.None;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keys |= Key.Escape;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) keys |= Key.F11;
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) keys |= Key.Enter;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) keys |= Key.Space;
+        // raylib keeps only the last button state of a frame: a press and release that arrive together are lost
+        // here (keys do not have that problem, see ReadKeys).
         return new InputSnapshot(pointer,
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
             keys);
+    }
+
+    /// <summary>
+    /// The keys pressed since the last frame, from raylib's queue of presses: unlike the key state, the queue keeps
+    /// a tap whose release came in the same frame.
+    /// </summary>
+    private static Key ReadKeys()
+    {
+        var keys = Key.None;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            keys |= (KeyboardKey)k switch
+            {
+                KeyboardKey.Escape => Key.Escape,
+                KeyboardKey.F11 => Key.F11,
+                KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+                KeyboardKey.Space => Key.Space,
+                _ => Key.None,
+            };
+        }
+        return keys;
     }
 
     /// <summary>Shrinks the default window (keeping its portrait shape) until it fits the monitor, and centres it.</summary>
