@@ -1,6 +1,50 @@
+using Gridstone.Engine.Core;
+using Gridstone.Engine.Storage;
+using Gridstone.Game.Content;
+
 namespace Gridstone.Desktop;
 
+/// <summary>The desktop program: reads the command line, checks for a display, builds the scene, runs the window.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>0 on a normal exit, 1 when the game cannot run here, 2 for a bad command line.</summary>
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Gridstone: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        // Before any raylib call: its native build aborts the whole process when there is no display.
+        string? problem = DisplayCheck.FindProblem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"Gridstone needs a graphical display: {problem}.");
+            return 1;
+        }
+
+        DataFolder data;
+        try
+        {
+            data = DataFolder.ResolveDefault(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Gridstone: {e.Message}");
+            return 1;
+        }
+
+        var world = new World().MakeCurrent();
+        StorageService.Attach(world, new StorageContext(data, new ResourceStore()));
+        GameScene.Build(world);
+        return new GameWindow(world, options).Run();
+    }
 }

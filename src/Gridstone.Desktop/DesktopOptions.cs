@@ -1,0 +1,71 @@
+namespace Gridstone.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions(string? DataDir, int? Frames, string? ScreenshotPath, bool Help)
+{
+    /// <summary>The usage text printed by --help and after a bad option.</summary>
+    public const string Usage =
+        "Usage: Gridstone [--data-dir DIR] [--frames N [--screenshot PATH]] [--help]\n" +
+        "  --data-dir DIR     keep saved data in DIR\n" +
+        "  --frames N         run N frames, then exit\n" +
+        "  --screenshot PATH  with --frames: write a PNG of the window after the last frame\n" +
+        "  --help             show this text";
+
+    /// <summary>Reads the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        string? dataDir = null, screenshot = null;
+        int? frames = null;
+        bool help = false;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    help = true;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, a, out dataDir, out error)) return null;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, a, out screenshot, out error)) return null;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, a, out var n, out error)) return null;
+                    if (!int.TryParse(n, System.Globalization.NumberStyles.None,
+                            System.Globalization.CultureInfo.InvariantCulture, out int count) || count < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{n}'";
+                        return null;
+                    }
+                    frames = count;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (screenshot != null && frames == null)
+        {
+            error = "--screenshot needs --frames";
+            return null;
+        }
+        return new DesktopOptions(dataDir, frames, screenshot, help);
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+        {
+            value = "";
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Gridstone.Desktop.Audio;
+using Gridstone.Desktop.Rendering;
+using Gridstone.Engine.Audio;
+using Gridstone.Engine.Core;
+using Gridstone.Engine.Input;
+using Raylib_cs;
+
+namespace Gridstone.Desktop;
+
+/// <summary>
+/// The program's window and frame loop: input from raylib to the world, one world step per frame, the scene drawn
+/// at its logical size and letterboxed into the window.
+/// </summary>
+public sealed class GameWindow
+{
+    /// <summary>Smallest window, a quarter of the logical portrait screen in area.</summary>
+    public const int MinWidth = 270, MinHeight = 480;
+
+    private static readonly Raylib_cs.Color Bars = new(8, 10, 18, 255);
+
+    private readonly World world;
+    private readonly DesktopOptions options;
+
+    public GameWindow(World world, DesktopOptions options)
+    {
+        this.world = world;
+        this.options = options;
+    }
+
+    /// <summary>The game's mixer that the sound output plays; none yet, so the output stays silent.</summary>
+    public AudioMixer? Mixer { get; set; }
+
+    /// <summary>Opens the window and runs until it is closed (or the asked frames are done); the process exit code.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "Gridstone");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Gridstone could not open its window.");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
+        int monitor = Raylib.GetCurrentMonitor();
+        int refresh = Raylib.GetMonitorRefreshRate(monitor);
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : Math.Max(30, world.Time.TargetFrameRate));
+
+        var renderer = new SceneRenderer(FontLoader.Load());
+
+        // ==== AUDIO OUTPUT: the one place the program opens its sound output (pumped in Loop, disposed below) ====
+        IAudioOutput audio = RaylibAudioOutput.Open();
+
+        int code = 0;
+        try
+        {
+            code = Loop(renderer, audio);
+        }
+        finally
+        {
+            audio.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private int Loop(SceneRenderer renderer, IAudioOutput audio)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                world.Quit();
+                return 0;
+            }
+
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                world.SetApplicationPaused(!focused);
+            }
+
+            var keys = ReadKeys();
+            if ((keys & Key.F11) != 0) Raylib.ToggleBorderlessWindowed();
+
+            var screen = world.Screen;
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen.Width, screen.Height);
+            world.Step(Raylib.GetFrameTime(), ReadInput(box, keys));
+            // ==== AUDIO OUTPUT PUMP: once per frame, after the step ====
+            if (Mixer != null) audio.Pump(Mixer, world.Time.UnscaledDeltaTime);
+
+            renderer.Render(world);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            var output = renderer.Output;
+            Raylib.DrawTexturePro(output, new Rectangle(0, 0, output.Width, -output.Height),
+                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            frame++;
+            bool last = options.Frames is int n && frame >= n;
+            int shot = 0;
+            if (last && options.ScreenshotPath != null)
+            {
+                // Read the finished picture before the buffers swap: the back buffer is undefined afterwards.
+                Rlgl.DrawRenderBatchActive();
+                shot = Screenshot.Write(options.ScreenshotPath);
+            }
+            Raylib.EndDrawing();
+            if (last)
+            {
+                world.Quit();
+                return shot;
+            }
+        }
+    }
+
+    private static InputSnapshot ReadInput(Letterbox box, Key keys)
+    {
+        var pointer = box.WindowToLogical(Raylib.GetMousePosition());
+        // raylib keeps only the last button state of a frame: a press and release that arrive together are lost
+        // here (keys do not have that problem, see ReadKeys).
+        return new InputSnapshot(pointer,
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            keys);
+    }
+
+    /// <summary>
+    /// The keys pressed since the last frame, from raylib's queue of presses: unlike the key state, the queue keeps
+    /// a tap whose release came in the same frame.
+    /// </summary>
+    private static Key ReadKeys()
+    {
+        var keys = Key.None;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            keys |= (KeyboardKey)k switch
+            {
+                KeyboardKey.Escape => Key.Escape,
+                KeyboardKey.F11 => Key.F11,
+                KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+                KeyboardKey.Space => Key.Space,
+                _ => Key.None,
+            };
+        }
+        return keys;
+    }
+
+    /// <summary>Shrinks the default window (keeping its portrait shape) until it fits the monitor, and centres it.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        // Leave room for panels and the title bar.
+        int height = Math.Min(960, (int)(mh * 0.88f));
+        height = Math.Max(MinHeight, height);
+        int width = Math.Max(MinWidth, height * 9 / 16);
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - width) / 2), Math.Max(0, (mh - height) / 2));
+    }
+}

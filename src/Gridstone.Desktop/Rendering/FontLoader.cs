@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Gridstone.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Gridstone.Desktop.Rendering;
+
+/// <summary>Finds a system sans font and loads it with every character the game's texts use.</summary>
+public static class FontLoader
+{
+    /// <summary>Pixel height the glyphs are rasterised at; texts are scaled from it.</summary>
+    public const int BaseSize = 64;
+
+    private const string Extra = "×…★←→éèàçüöäßñ—+•";
+
+    /// <summary>The codepoints loaded: printable ASCII and the few others the texts use.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        foreach (char c in Extra)
+            if (!list.Contains(c)) list.Add(c);
+        return list.ToArray();
+    }
+
+    /// <summary>Loads the system font, or raylib's built-in one when none can be read.</summary>
+    public static Font Load()
+    {
+        foreach (var path in Candidates())
+        {
+            try
+            {
+                if (!File.Exists(path)) continue;
+                byte[] bytes = File.ReadAllBytes(path);
+                var codepoints = Codepoints();
+                string type = Path.GetExtension(path).ToLowerInvariant();
+                var font = Raylib.LoadFontFromMemory(type, bytes, BaseSize, codepoints, codepoints.Length);
+                if (font.GlyphCount > 0 && font.Texture.Id != 0)
+                {
+                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                    return font;
+                }
+                Log.Warning($"font {path} could not be loaded");
+            }
+            catch (IOException e)
+            {
+                Log.Warning($"font {path} could not be read: {e.Message}");
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                Log.Warning($"font {path} could not be read: {e.Message}");
+            }
+        }
+        Log.Warning("no system font found: using the built-in font");
+        return Raylib.GetFontDefault();
+    }
+
+    private static IEnumerable<string> Candidates()
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            string? found = AskFontconfig();
+            if (found != null) yield return found;
+        }
+        yield return @"C:\Windows\Fonts\segoeui.ttf";
+    }
+
+    private static string? AskFontconfig()
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add("-f");
+            info.ArgumentList.Add("%{file}");
+            info.ArgumentList.Add("sans");
+            using var process = Process.Start(info);
+            if (process == null) return null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+            string path = output.Result.Trim();
+            return process.ExitCode == 0 && path.Length > 0 ? path : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+}
