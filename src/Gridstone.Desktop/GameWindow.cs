@@ -1,7 +1,5 @@
 using System.Numerics;
-using Gridstone.Desktop.Audio;
 using Gridstone.Desktop.Rendering;
-using Gridstone.Engine.Audio;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Input;
 using Raylib_cs;
@@ -28,9 +26,6 @@ public sealed class GameWindow
         this.options = options;
     }
 
-    /// <summary>The game's mixer that the sound output plays; none yet, so the output stays silent.</summary>
-    public AudioMixer? Mixer { get; set; }
-
     /// <summary>Opens the window and runs until it is closed (or the asked frames are done); the process exit code.</summary>
     public int Run()
     {
@@ -51,24 +46,20 @@ public sealed class GameWindow
 
         var renderer = new SceneRenderer(FontLoader.Load());
 
-        // ==== AUDIO OUTPUT: the one place the program opens its sound output (pumped in Loop, disposed below) ====
-        IAudioOutput audio = RaylibAudioOutput.Open();
-
         int code = 0;
         try
         {
-            code = Loop(renderer, audio);
+            code = Loop(renderer);
         }
         finally
         {
-            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
         return code;
     }
 
-    private int Loop(SceneRenderer renderer, IAudioOutput audio)
+    private int Loop(SceneRenderer renderer)
     {
         bool focused = Raylib.IsWindowFocused();
         int frame = 0;
@@ -93,8 +84,6 @@ public sealed class GameWindow
             var screen = world.Screen;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen.Width, screen.Height);
             world.Step(Raylib.GetFrameTime(), ReadInput(box, keys));
-            // ==== AUDIO OUTPUT PUMP: once per frame, after the step ====
-            if (Mixer != null) audio.Pump(Mixer, world.Time.UnscaledDeltaTime);
 
             renderer.Render(world);
 

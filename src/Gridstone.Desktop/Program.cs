@@ -1,3 +1,5 @@
+using Gridstone.Desktop.Audio;
+using Gridstone.Engine.Audio;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Storage;
 using Gridstone.Game.Content;
@@ -42,8 +44,11 @@ public static class Program
             return 1;
         }
 
+        SoundTable.Prepare();
         var world = new World().MakeCurrent();
         StorageService.Attach(world, new StorageContext(data, new ResourceStore()));
+        // The sound output plays the world's mixer from the device's own thread; the world pumps it every frame.
+        using var audio = world.AddService(new AudioService(RaylibAudioOutput.Open()));
         GameScene.Build(world);
         return new GameWindow(world, options).Run();
     }
