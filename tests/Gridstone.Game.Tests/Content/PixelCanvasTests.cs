@@ -57,4 +57,22 @@ public class PixelCanvasTests
         Assert.Equal(0.5f, radial.At(3f, 4f).R, 3);
         Assert.Equal(Color.Black, radial.At(30f, 0f));
     }
+
+    [Fact]
+    public void Erasing_cuts_coverage_out_by_the_paint_alpha_and_painting_resumes_after()
+    {
+        var c = new PixelCanvas(6, 2);
+        c.Fill(Color.White);
+        c.Erasing = true;
+        c.FillRect(0f, 0f, 2f, 2f, Color.White);
+        c.FillRect(2f, 0f, 2f, 2f, Shade.White(0.25f));
+        c.Erasing = false;
+        c.FillRect(0f, 0f, 1f, 2f, new Color(1f, 0f, 0f));
+
+        Assert.Equal(0f, c.GetPixel(1, 0).A);
+        Assert.Equal(0.75f, c.GetPixel(2, 0).A, 3);
+        Assert.Equal(Color.White, c.GetPixel(2, 0) with { A = 1f });
+        Assert.Equal(1f, c.GetPixel(5, 1).A);
+        Assert.Equal(new Color(1f, 0f, 0f), c.GetPixel(0, 0));
+    }
 }

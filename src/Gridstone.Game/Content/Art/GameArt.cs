@@ -23,6 +23,20 @@ public sealed class GameArt
         Coin = IconArt.CreateCoin();
         ButtonBackground = IconArt.CreateButtonBackground();
         PanelBackground = IconArt.CreatePanelBackground();
+        BonusIcons = Enumerable.Range(0, BadgeArt.Count).Select(BadgeArt.Create).ToArray();
+        Pause = IconArt.CreatePause();
+        Home = IconArt.CreateHome();
+        Replay = IconArt.CreateReplay();
+        Play = IconArt.CreatePlay();
+        Next = IconArt.CreateNext();
+        Lock = IconArt.CreateLock();
+        Video = IconArt.CreateVideo();
+        Back = IconArt.CreateBack();
+        Trophy = IconArt.CreateTrophy();
+        FlyingStar = EffectArt.CreateFlyingStar();
+        Spark = EffectArt.CreateSpark();
+        Shard = EffectArt.CreateShard();
+        ScreenBackground = IconArt.CreateScreenBackground();
     }
 
     /// <summary>The shared pictures, drawn on first access.</summary>
@@ -61,7 +75,55 @@ public sealed class GameArt
     /// <summary>White rounded panel, to be tinted.</summary>
     public Sprite PanelBackground { get; }
 
+    /// <summary>
+    /// The line-bonus badges from the smallest bonus to the biggest, about 3.5 × 1.2 units each; badges 0 and 1,
+    /// and 2 and 3, are two looks of the same rank.
+    /// </summary>
+    public IReadOnlyList<Sprite> BonusIcons { get; }
+
+    /// <summary>Pause icon, white.</summary>
+    public Sprite Pause { get; }
+
+    /// <summary>Home icon, white.</summary>
+    public Sprite Home { get; }
+
+    /// <summary>Play-again icon, white.</summary>
+    public Sprite Replay { get; }
+
+    /// <summary>Play icon, white.</summary>
+    public Sprite Play { get; }
+
+    /// <summary>Next icon, white.</summary>
+    public Sprite Next { get; }
+
+    /// <summary>Padlock icon, white.</summary>
+    public Sprite Lock { get; }
+
+    /// <summary>Video (watch a clip) icon, white.</summary>
+    public Sprite Video { get; }
+
+    /// <summary>Back icon, white.</summary>
+    public Sprite Back { get; }
+
+    /// <summary>Trophy icon, white.</summary>
+    public Sprite Trophy { get; }
+
+    /// <summary>The glowing star that flies to the coin counter, about 0.8 unit.</summary>
+    public Sprite FlyingStar { get; }
+
+    /// <summary>A soft white particle dot, to be tinted.</summary>
+    public Sprite Spark { get; }
+
+    /// <summary>A grey rock chip, the particle of a breaking stone.</summary>
+    public Sprite Shard { get; }
+
+    /// <summary>The screen's backdrop gradient, to be stretched over the whole screen.</summary>
+    public Sprite ScreenBackground { get; }
+
     /// <summary>Every picture, for an overview or a preload.</summary>
     public IReadOnlyList<Sprite> All =>
-        [BoardCell, BoardFrame, Stone, Star, Bubble, MuteOn, MuteOff, Rotate, Coin, ButtonBackground, PanelBackground];
+    [
+        BoardCell, BoardFrame, Stone, Star, Bubble, MuteOn, MuteOff, Rotate, Coin, ButtonBackground, PanelBackground,
+        .. BonusIcons, Pause, Home, Replay, Play, Next, Lock, Video, Back, Trophy, FlyingStar, Spark, Shard, ScreenBackground,
+    ];
 }

@@ -111,6 +111,145 @@ public static class IconArt
         return Sprite.FromTexture(c.ToTexture("panel"), UiPixelsPerUnit);
     }
 
+    /// <summary>The pause icon: two upright bars.</summary>
+    public static Sprite CreatePause()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.FillRoundedRect(26f, 20f, 16f, 56f, 5f, Color.White);
+        c.FillRoundedRect(54f, 20f, 16f, 56f, 5f, Color.White);
+        return Sprite.FromTexture(c.ToTexture("pause"), UiPixelsPerUnit);
+    }
+
+    /// <summary>The home icon: a house under a roof, with a door.</summary>
+    public static Sprite CreateHome()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        Vector2[] roof = [new(13f, 47f), new(48f, 16f), new(83f, 47f)];
+        Vector2[] house = [new(24f, 50f), new(48f, 26f), new(72f, 50f), new(72f, 80f), new(24f, 80f)];
+        c.FillPolygon(house, Color.White);
+        c.DrawPolyline([.. house, house[0]], 4f, Color.White);
+        // A clear gap keeps the roof apart from the walls.
+        c.Erasing = true;
+        c.DrawPolyline(roof, 19f, Color.White);
+        c.FillRoundedRect(40f, 57f, 16f, 30f, 5f, Color.White);
+        c.Erasing = false;
+        c.FillRoundedRect(60f, 14f, 10f, 18f, 2f, Color.White);
+        c.DrawPolyline(roof, 10f, Color.White);
+        return Sprite.FromTexture(c.ToTexture("home"), UiPixelsPerUnit);
+    }
+
+    /// <summary>The replay icon: an arrow turning counter-clockwise round a small play triangle.</summary>
+    public static Sprite CreateReplay()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        const float cx = 48f, cy = 49f, r = 29f;
+        const float headAt = 112f;
+        c.DrawArc(cx, cy, r, 9f, headAt - 292f, 292f - 14f, Color.White);
+        // The head points along the counter-clockwise turn at the arc's end.
+        float end = headAt * MathF.PI / 180f;
+        var mid = new Vector2(cx + MathF.Cos(end) * r, cy - MathF.Sin(end) * r);
+        var along = new Vector2(-MathF.Sin(end), -MathF.Cos(end)); // counter-clockwise tangent on screen
+        var across = new Vector2(MathF.Cos(end), -MathF.Sin(end));
+        c.FillTriangle(mid + along * 12f, mid - along * 6f + across * 13f, mid - along * 6f - across * 13f, Color.White);
+        Vector2[] play = [new(42f, 37f), new(60f, 49f), new(42f, 61f)];
+        c.FillPolygon(play, Color.White);
+        c.DrawPolyline([.. play, play[0]], 4f, Color.White);
+        return Sprite.FromTexture(c.ToTexture("replay"), UiPixelsPerUnit);
+    }
+
+    /// <summary>The play icon: a rounded triangle pointing right.</summary>
+    public static Sprite CreatePlay()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        Vector2[] play = [new(34f, 22f), new(76f, 48f), new(34f, 74f)];
+        c.FillPolygon(play, Color.White);
+        c.DrawPolyline([.. play, play[0]], 9f, Color.White);
+        return Sprite.FromTexture(c.ToTexture("play"), UiPixelsPerUnit);
+    }
+
+    /// <summary>The next icon: a double chevron pointing right.</summary>
+    public static Sprite CreateNext()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.DrawPolyline([new(26f, 24f), new(47f, 48f), new(26f, 72f)], 11f, Color.White);
+        c.DrawPolyline([new(50f, 24f), new(71f, 48f), new(50f, 72f)], 11f, Color.White);
+        return Sprite.FromTexture(c.ToTexture("next"), UiPixelsPerUnit);
+    }
+
+    /// <summary>The lock icon: a padlock with a keyhole.</summary>
+    public static Sprite CreateLock()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.DrawArc(48f, 36f, 15f, 8f, 0f, 180f, Color.White);
+        c.DrawLine(new(33f, 36f), new(33f, 48f), 8f, Color.White);
+        c.DrawLine(new(63f, 36f), new(63f, 48f), 8f, Color.White);
+        c.FillRoundedRect(22f, 44f, 52f, 38f, 9f, Color.White);
+        c.Erasing = true;
+        c.FillCircle(48f, 59f, 6f, Color.White);
+        c.FillRoundedRect(45f, 59f, 6f, 14f, 2.5f, Color.White);
+        c.Erasing = false;
+        return Sprite.FromTexture(c.ToTexture("lock"), UiPixelsPerUnit);
+    }
+
+    /// <summary>The video icon: a film camera, for watching a clip.</summary>
+    public static Sprite CreateVideo()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.FillRoundedRect(12f, 29f, 52f, 40f, 10f, Color.White);
+        Vector2[] lens = [new(69f, 43f), new(83f, 33f), new(83f, 65f), new(69f, 55f)];
+        c.FillPolygon(lens, Color.White);
+        c.DrawPolyline([.. lens, lens[0]], 5f, Color.White);
+        c.Erasing = true;
+        Vector2[] play = [new(33f, 40f), new(47f, 49f), new(33f, 58f)];
+        c.FillPolygon(play, Color.White);
+        c.DrawPolyline([.. play, play[0]], 3f, Color.White);
+        c.Erasing = false;
+        return Sprite.FromTexture(c.ToTexture("video"), UiPixelsPerUnit);
+    }
+
+    /// <summary>The back icon: a chevron pointing left.</summary>
+    public static Sprite CreateBack()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.DrawPolyline([new(59f, 21f), new(34f, 48f), new(59f, 75f)], 12f, Color.White);
+        return Sprite.FromTexture(c.ToTexture("back"), UiPixelsPerUnit);
+    }
+
+    /// <summary>The trophy icon: a cup with handles on a stand, a star cut into the bowl.</summary>
+    public static Sprite CreateTrophy()
+    {
+        var c = new PixelCanvas(IconSize, IconSize);
+        var bowl = new Vector2[18];
+        for (int i = 0; i < bowl.Length; i++)
+        {
+            float t = MathF.PI * i / (bowl.Length - 1);
+            bowl[i] = new(48f + MathF.Cos(t) * 23f, 16f + MathF.Sin(t) * 36f);
+        }
+        c.FillPolygon(bowl, Color.White);
+        c.DrawArc(27f, 31f, 11f, 6f, 80f, 185f, Color.White);
+        c.DrawArc(69f, 31f, 11f, 6f, -85f, 185f, Color.White);
+        c.FillRect(43f, 48f, 10f, 18f, Color.White);
+        c.FillRoundedRect(34f, 63f, 28f, 8f, 3f, Color.White);
+        c.FillRoundedRect(27f, 72f, 42f, 10f, 4f, Color.White);
+        c.Erasing = true;
+        c.FillStar(48f, 31f, 10f, 4.6f, 5, Color.White);
+        c.Erasing = false;
+        return Sprite.FromTexture(c.ToTexture("trophy"), UiPixelsPerUnit);
+    }
+
+    /// <summary>
+    /// The backdrop behind everything, 180×320 px, to be stretched over the screen: deep navy at the top easing
+    /// to a lighter teal at the bottom, the corners a touch darker.
+    /// </summary>
+    public static Sprite CreateScreenBackground()
+    {
+        const int w = 180, h = 320;
+        var c = new PixelCanvas(w, h);
+        c.Fill(Paint.Vertical(0f, h, Color.FromHex("1B2440"), Color.FromHex("1F4256")));
+        c.Fill(Paint.Radial(new(w / 2f, h * 0.45f), h * 0.62f, Shade.Black(0f), Shade.Black(0.22f)));
+        return Sprite.FromTexture(c.ToTexture("screen-background"), UiPixelsPerUnit);
+    }
+
     private static void DrawSpeaker(PixelCanvas c, float left)
     {
         Vector2[] outline =

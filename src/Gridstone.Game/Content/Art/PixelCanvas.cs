@@ -37,6 +37,12 @@ public sealed class PixelCanvas
     /// <summary>Lets later drawing reach the whole canvas again.</summary>
     public void ResetClip() => clip = null;
 
+    /// <summary>
+    /// While set, shapes cut holes instead of painting: what is there loses the coverage times the paint's alpha.
+    /// White icons need this for their cut-outs, since a tint would colour any painted-over hole.
+    /// </summary>
+    public bool Erasing { get; set; }
+
     public void FillRect(float x, float y, float w, float h, Paint paint) => FillRoundedRect(x, y, w, h, 0f, paint);
 
     public void FillRoundedRect(float x, float y, float w, float h, float radius, Paint paint, float feather = 1f) =>
@@ -257,6 +263,11 @@ public sealed class PixelCanvas
                 if (a <= 0f) continue;
                 int i = (y * Width + x) * 4;
                 float keep = 1f - a;
+                if (Erasing)
+                {
+                    for (int k = 0; k < 4; k++) pixels[i + k] *= keep;
+                    continue;
+                }
                 pixels[i] = color.R * a + pixels[i] * keep;
                 pixels[i + 1] = color.G * a + pixels[i + 1] * keep;
                 pixels[i + 2] = color.B * a + pixels[i + 2] * keep;
