@@ -22,7 +22,7 @@ public static class BadgeArt
     private const float Top = 13f;      // body top at the middle
     private const float Bottom = 55f;   // body bottom at the middle
     private const float Bend = 6f;      // how far the body's ends droop
-    private const int Segments = 12;    // per curved edge; the droop is gentle, so few are enough
+    private const int Segments = 8;     // per curved edge; the droop is gentle, so few are enough
 
     private static readonly Color[] Rainbow =
     [

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gridstone.Engine.Graphics;
 
 namespace Gridstone.Game.Content.Art;
@@ -42,6 +43,7 @@ public readonly struct Paint
     public static implicit operator Paint(Color color) => Solid(color);
 
     /// <summary>The colour at a point in canvas pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color At(float x, float y)
     {
         if (kind == 0) return start;

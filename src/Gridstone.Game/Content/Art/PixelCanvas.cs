@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gridstone.Engine.Graphics;
 
 namespace Gridstone.Game.Content.Art;
@@ -7,6 +8,8 @@ namespace Gridstone.Game.Content.Art;
 /// A small software canvas for drawing sprites in code. Coordinates are pixels from the top-left corner, pixel
 /// centres at +0.5. Shapes are measured as signed distances, so their edges are anti-aliased by coverage and a
 /// wider <c>feather</c> gives soft glows and shadows. Pixels are kept premultiplied, blended "over".
+/// The per-pixel code is compiled fully optimised up front: the pictures are drawn at start-up, when the runtime
+/// would otherwise run it unoptimised for hundreds of milliseconds.
 /// </summary>
 public sealed class PixelCanvas
 {
@@ -28,7 +31,7 @@ public sealed class PixelCanvas
     public void Clear() => Array.Clear(pixels);
 
     /// <summary>Blends the paint over the whole canvas.</summary>
-    public void Fill(Paint paint) => Cover(0f, 0f, Width, Height, static (_, _) => -1e6f, paint, 1f);
+    public void Fill(Paint paint) => Cover(0f, 0f, Width, Height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] static (_, _) => -1e6f, paint, 1f);
 
     /// <summary>Limits later drawing to a rounded rectangle (with soft, anti-aliased edges).</summary>
     public void ClipRoundedRect(float x, float y, float w, float h, float radius) =>
@@ -53,19 +56,19 @@ public sealed class PixelCanvas
     {
         var edge = RoundedRectDistance(x, y, w, h, radius);
         float half = thickness * 0.5f;
-        Cover(x - half, y - half, x + w + half, y + h + half, (px, py) => MathF.Abs(edge(px, py)) - half, paint, feather);
+        Cover(x - half, y - half, x + w + half, y + h + half, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => MathF.Abs(edge(px, py)) - half, paint, feather);
     }
 
     public void FillCircle(float cx, float cy, float radius, Paint paint, float feather = 1f) =>
         Cover(cx - radius, cy - radius, cx + radius, cy + radius,
-            (px, py) => MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - radius, paint, feather);
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - radius, paint, feather);
 
     /// <summary>An annulus between two radii.</summary>
     public void FillRing(float cx, float cy, float outerRadius, float innerRadius, Paint paint, float feather = 1f)
     {
         float mid = (outerRadius + innerRadius) * 0.5f, half = (outerRadius - innerRadius) * 0.5f;
         Cover(cx - outerRadius, cy - outerRadius, cx + outerRadius, cy + outerRadius,
-            (px, py) => MathF.Abs(MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - mid) - half, paint, feather);
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => MathF.Abs(MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - mid) - half, paint, feather);
     }
 
     /// <summary>A closed polygon (even-odd inside), corners in any winding.</summary>
@@ -79,7 +82,7 @@ public sealed class PixelCanvas
             minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y);
             maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y);
         }
-        Cover(minX, minY, maxX, maxY, (px, py) => PolygonDistance(pts, new Vector2(px, py)), paint, feather);
+        Cover(minX, minY, maxX, maxY, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => PolygonDistance(pts, new Vector2(px, py)), paint, feather);
     }
 
     /// <summary>A star with <paramref name="points"/> tips, the first tip pointing up.</summary>
@@ -96,7 +99,7 @@ public sealed class PixelCanvas
     {
         float half = thickness * 0.5f;
         Cover(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half,
-            (px, py) => SegmentDistance(new Vector2(px, py), a, b) - half, paint, feather);
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) => SegmentDistance(new Vector2(px, py), a, b) - half, paint, feather);
     }
 
     /// <summary>Connected strokes through the points, joined without overlap seams.</summary>
@@ -111,12 +114,12 @@ public sealed class PixelCanvas
             minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y);
             maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y);
         }
-        Cover(minX - half, minY - half, maxX + half, maxY + half, (px, py) =>
+        Cover(minX - half, minY - half, maxX + half, maxY + half, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             var p = new Vector2(px, py);
             float best = float.MaxValue;
-            for (int i = 1; i < pts.Length; i++) best = MathF.Min(best, SegmentDistance(p, pts[i - 1], pts[i]));
-            return best - half;
+            for (int i = 1; i < pts.Length; i++) best = MathF.Min(best, SegmentDistanceSquared(p, pts[i - 1], pts[i]));
+            return MathF.Sqrt(best) - half;
         }, paint, feather);
     }
 
@@ -132,7 +135,7 @@ public sealed class PixelCanvas
         var capA = new Vector2(cx + MathF.Cos(start) * radius, cy - MathF.Sin(start) * radius);
         var capB = new Vector2(cx + MathF.Cos(start + sweep) * radius, cy - MathF.Sin(start + sweep) * radius);
         float r = radius + half;
-        Cover(cx - r, cy - r, cx + r, cy + r, (px, py) =>
+        Cover(cx - r, cy - r, cx + r, cy + r, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             float dx = px - cx, dy = cy - py;
             float angle = MathF.Atan2(dy, dx) - start;
@@ -205,7 +208,7 @@ public sealed class PixelCanvas
     {
         float hx = w * 0.5f, hy = h * 0.5f, cx = x + hx, cy = y + hy;
         float r = Math.Clamp(radius, 0f, MathF.Min(hx, hy));
-        return (px, py) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             float qx = MathF.Abs(px - cx) - (hx - r), qy = MathF.Abs(py - cy) - (hy - r);
             float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
@@ -213,14 +216,20 @@ public sealed class PixelCanvas
         };
     }
 
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b) => MathF.Sqrt(SegmentDistanceSquared(p, a, b));
+
+    /// <summary>The squared distance, so that many-sided shapes take one square root per pixel, not one per side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float len2 = ab.LengthSquared();
         float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
+        return Vector2.DistanceSquared(p, a + ab * t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float PolygonDistance(Vector2[] pts, Vector2 p)
     {
         float best = float.MaxValue;
@@ -228,18 +237,21 @@ public sealed class PixelCanvas
         for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
             Vector2 a = pts[j], b = pts[i];
-            best = MathF.Min(best, SegmentDistance(p, a, b));
+            best = MathF.Min(best, SegmentDistanceSquared(p, a, b));
             if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)) inside = !inside;
         }
+        best = MathF.Sqrt(best);
         return inside ? -best : best;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Coverage(float distance, float feather)
     {
         float t = Math.Clamp(0.5f - distance / feather, 0f, 1f);
         return feather > 1.5f ? t * t * (3f - 2f * t) : t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Cover(float minX, float minY, float maxX, float maxY, Func<float, float, float> distance, Paint paint, float feather)
     {
         feather = MathF.Max(feather, 1e-3f);
