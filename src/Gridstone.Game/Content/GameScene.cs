@@ -2,12 +2,15 @@ using System.Numerics;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
 using Gridstone.Engine.Rendering;
-using Gridstone.Engine.UI;
 using Gridstone.Engine.Storage;
+using Gridstone.Engine.UI;
 using Gridstone.Game.Content.Art;
+using Gridstone.Game.Foundation;
 using Gridstone.Game.Play;
+using Gridstone.Game.Progress;
 using Gridstone.Game.Screens;
 using Gridstone.Game.Services;
+using static Gridstone.Game.Content.UiBuilder;
 
 namespace Gridstone.Game.Content;
 
@@ -20,47 +23,105 @@ public static class GameScene
     /// <summary>Background colour behind everything.</summary>
     public static readonly Color Background = Color.FromHex("#1B2440");
 
+    private static readonly Color Accent = Color.FromHex("#3FBF6B");
+    private static readonly Color Soft = Color.FromHex("#FFFFFFCC");
+    private static readonly Color PanelTint = Color.FromHex("#26335A");
+
     public static GameSceneRefs Build(World world)
     {
         world.Screen = new ScreenSize(SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
         var refs = new GameSceneRefs();
-        world.Load(() =>
-        {
-            var art = GameArt.Instance;
-            refs.Skins = SkinTable.Create();
-
-            var sound = world.CreateObject("SoundManager");
-            refs.Sound = sound.AddComponent<KvSoundManager>();
-            refs.Sound.listAudio = SoundTable.Create();
-
-            var controller = world.CreateObject("GameManager");
-            refs.Game = controller.AddComponent<GameManager>();
-            refs.Game.MyColor = refs.Skins;
-
-            var cam = world.CreateObject("Main Camera");
-            cam.Transform.LocalPosition = SceneLayout.CameraPosition;
-            var camera = cam.AddComponent<Camera>();
-            camera.OrthographicSize = SceneLayout.CameraSize;
-            camera.BackgroundColor = Background;
-            refs.Camera = camera;
-
-            refs.Board = BuildBoardBackground(world, art);
-            int equipped = StorageContext.Current.Prefs.GetInt("ShopItemEquip", 0);
-            refs.TileRow = BuildTileRow(world, refs.Game.FindSkin(equipped));
-
-            var canvasObject = world.CreateObject("Canvas");
-            canvasObject.AddComponent<RectTransform>().Stretch();
-            canvasObject.AddComponent<Canvas>();
-            refs.Canvas = canvasObject;
-            refs.MuteButton = BuildMuteButton(world, canvasObject.Transform, art);
-        });
+        world.Load(() => BuildInto(world, refs));
         return refs;
     }
 
-    private static SceneObject BuildBoardBackground(World world, GameArt art)
+    private static void BuildInto(World world, GameSceneRefs refs)
     {
-        var board = world.CreateObject("BoardBackground");
-        var frame = world.CreateObject("Frame", board.Transform);
+        var art = GameArt.Instance;
+        var templates = Templates.Build(art);
+        refs.Skins = SkinTable.Create();
+
+        var sound = world.CreateObject("SoundManager");
+        refs.Sound = sound.AddComponent<KvSoundManager>();
+        refs.Sound.listAudio = SoundTable.Create();
+
+        var poolObject = world.CreateObject("ObjectPool");
+        var pool = poolObject.AddComponent<ObjectPool>();
+        pool.startupPoolMode = StartupPoolMode.OnWake;
+        pool.startupPools = templates.StartupPools().Select(p => new StartupPool(p.Template, p.Size)).ToArray();
+
+        world.CreateObject("ManagerAds").AddComponent<ManagerAds>();
+
+        var cam = world.CreateObject("Main Camera");
+        cam.Transform.LocalPosition = SceneLayout.CameraPosition;
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = SceneLayout.CameraSize;
+        camera.BackgroundColor = Background;
+        refs.Camera = camera;
+
+        BuildBackdrop(world, art);
+        var tilesRoot = world.CreateObject("Tiles");
+        var carrier = world.CreateObject("MovingBlock");
+
+        var saveObject = world.CreateObject("SaveGame");
+        var save = saveObject.AddComponent<SaveGame>();
+
+        var controller = world.CreateObject("GameManager");
+        var grid = controller.AddComponent<GridManager>();
+        grid.TileObj = templates.Cell;
+        grid.RootTile = tilesRoot.Transform;
+        var gm = controller.AddComponent<GameManager>();
+        controller.AddComponent<SwipeManager>();
+        refs.Game = gm;
+        refs.Grid = grid;
+        gm.MyColor = refs.Skins;
+        gm.MyBlock = templates.Pieces.ToArray();
+        gm.MyBlockQuest = templates.QuestPieces.ToArray();
+        gm.saveGame = save;
+        gm.objStone = art.Stone;
+        gm.iconText = art.BonusIcons.ToArray();
+        gm.BubbleScore = templates.Bubble;
+        gm.effStoneBreak = templates.StoneBreak;
+        gm.effMove = templates.PieceStar;
+        gm.effMove2 = templates.CellStar;
+        gm.effMove3 = templates.FlyingStar;
+        gm.effStarBreak = templates.StarBreak;
+        gm.fxText = templates.BonusIcon;
+        gm.txtScoreFx = templates.BonusText;
+        gm.txtCountStone = templates.StoneCount;
+        gm.ParentMovingObj = carrier.Transform;
+        gm.AbleClr = Color.White;
+        gm.NAbleClr = new Color(0.55f, 0.55f, 0.6f, 0.55f);
+
+        var slots = new ButtonSpawn[SceneLayout.SlotX.Length];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = world.CreateObject($"Slot {i}");
+            slot.Transform.LocalPosition = new Vector3(SceneLayout.SlotX[i], SceneLayout.SlotRowY, 0f);
+            var box = slot.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(SceneLayout.SlotSize, SceneLayout.SlotSize);
+            slots[i] = slot.AddComponent<ButtonSpawn>();
+        }
+        gm.BtnSpawn = slots;
+        refs.Slots = slots;
+
+        BuildUi(world, art, refs, gm, slots);
+    }
+
+    private static void BuildBackdrop(World world, GameArt art)
+    {
+        var backdrop = world.CreateObject("Backdrop");
+        var bg = world.CreateObject("Background", backdrop.Transform);
+        bg.Transform.LocalPosition = new Vector3(SceneLayout.CameraPosition.X, SceneLayout.CameraPosition.Y, 0f);
+        float viewHeight = SceneLayout.CameraSize * 2f;
+        float viewWidth = viewHeight * SceneLayout.ScreenWidth / SceneLayout.ScreenHeight;
+        bg.Transform.LocalScale = new Vector3(viewWidth / art.ScreenBackground.WorldWidth * 1.02f, viewHeight / art.ScreenBackground.WorldHeight * 1.02f, 1f);
+        var bgr = bg.AddComponent<SpriteRenderer>();
+        bgr.Sprite = art.ScreenBackground;
+        bgr.SortingLayer = "Background";
+        bgr.SortingOrder = -10;
+
+        var frame = world.CreateObject("Frame", backdrop.Transform);
         frame.Transform.LocalPosition = new Vector3(4.5f, 4.5f, 0f);
         float frameScale = 10.5f / art.BoardFrame.WorldWidth;
         frame.Transform.LocalScale = new Vector3(frameScale, frameScale, 1f);
@@ -71,38 +132,151 @@ public static class GameScene
         for (int x = 0; x < 10; x++)
         for (int y = 0; y < 10; y++)
         {
-            var cell = world.CreateObject($"Cell {x},{y}", board.Transform);
+            var cell = world.CreateObject($"Cell {x},{y}", backdrop.Transform);
             cell.Transform.LocalPosition = new Vector3(x, y, 0f);
             var r = cell.AddComponent<SpriteRenderer>();
             r.Sprite = art.BoardCell;
             r.SortingLayer = "Background";
             r.SortingOrder = 1;
         }
-        return board;
     }
 
-    private static SceneObject BuildTileRow(World world, ColorInfo skin)
+    private static void BuildUi(World world, GameArt art, GameSceneRefs refs, GameManager gm, ButtonSpawn[] slots)
     {
-        var row = world.CreateObject("TileRow");
-        int n = skin.colors.Length;
-        for (int i = 0; i < n; i++)
+        var canvasObject = world.CreateObject("Canvas");
+        canvasObject.AddComponent<RectTransform>().Stretch();
+        canvasObject.AddComponent<Canvas>();
+        refs.Canvas = canvasObject;
+        var root = canvasObject.Transform;
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+
+        // In-game page: score panel, coins, best score, rotate purchase and the per-slot rotate buttons.
+        var inGame = Stretch(world, "InGame", root);
+        var scorePanel = Node(world, "ScorePanel", inGame.Transform, top, new Vector2(0f, -120f), new Vector2(320f, 110f));
+        gm.ScorePanel = scorePanel;
+        gm.txtScore = Text(world, "Score", scorePanel.Transform, "0", 84f, Color.White, bold: true);
+        refs.ScoreText = gm.txtScore;
+
+        var best = Node(world, "Best", inGame.Transform, new Vector2(1f, 1f), new Vector2(-110f, -170f), new Vector2(190f, 50f));
+        Icon(world, "Trophy", best.Transform, art.Trophy, new Vector2(40f, 40f), Color.FromHex("#FFD54A")).Rect.AnchoredPosition = new Vector2(-70f, 0f);
+        gm.txtBest = Text(world, "Value", best.Transform, "0", 36f, Soft, TextAlignment.MiddleLeft);
+        gm.txtBest.Rect.AnchoredPosition = new Vector2(20f, 0f);
+        refs.BestText = gm.txtBest;
+
+        var coins = Node(world, "Coins", inGame.Transform, new Vector2(0f, 1f), new Vector2(110f, -170f), new Vector2(190f, 56f));
+        var coinIcon = Icon(world, "CoinIcon", coins.Transform, art.Coin, new Vector2(52f, 52f), Color.White);
+        coinIcon.Rect.AnchoredPosition = new Vector2(-62f, 0f);
+        gm.txtStar = Text(world, "Value", coins.Transform, "0", 38f, Color.White, TextAlignment.MiddleLeft, bold: true);
+        gm.txtStar.Rect.AnchoredPosition = new Vector2(30f, 0f);
+        refs.CoinText = gm.txtStar;
+
+        // Stars fly to the coin icon: its place in the world, where the coin particles play too.
+        var coinScreen = new Vector2(110f - 62f, 170f);
+        var coinWorld = SceneLayout.ScreenToWorld(coinScreen);
+        var posStar = world.CreateObject("CoinTarget");
+        posStar.Transform.LocalPosition = coinWorld;
+        gm.posStar = posStar.Transform;
+        var fx = world.CreateObject("CoinParticles", posStar.Transform);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.Sprite = art.Spark;
+        ps.PlayOnEnable = false;
+        ps.BurstCount = 10;
+        ps.MaxParticles = 40;
+        ps.StartColor = Color.FromHex("#FFE07A");
+        ps.EndColor = Color.FromHex("#FFE07A00");
+        ps.StartLifetime = 0.45f;
+        ps.MinSpeed = 1f;
+        ps.MaxSpeed = 3f;
+        ps.Gravity = Vector3.Zero;
+        ps.SortingLayer = "Front";
+        gm.fxStar = ps;
+
+        var buy = Button(world, "BuyRotate", inGame.Transform, bottom, new Vector2(0f, 110f), new Vector2(220f, 84f), art.ButtonBackground, Color.FromHex("#3D7BD9"));
+        Icon(world, "Icon", buy.Transform, art.Rotate, new Vector2(52f, 52f), Color.White).Rect.AnchoredPosition = new Vector2(-50f, 0f);
+        var cost = Text(world, "Cost", buy.Transform, gm.costRotate.ToString(), 38f, Color.White, bold: true);
+        cost.Rect.AnchoredPosition = new Vector2(28f, 0f);
+        Icon(world, "Coin", buy.Transform, art.Coin, new Vector2(34f, 34f), Color.White).Rect.AnchoredPosition = new Vector2(70f, 0f);
+        gm.btnRotate = buy;
+        refs.BuyRotate = buy;
+
+        var video = Button(world, "WatchVideo", inGame.Transform, bottom, new Vector2(170f, 110f), new Vector2(96f, 84f), art.ButtonBackground, Color.FromHex("#E0873A"));
+        Icon(world, "Icon", video.Transform, art.Video, new Vector2(52f, 52f), Color.White);
+        gm.btnWatchVideo = video;
+        video.Owner.SetActive(false);
+
+        var rotates = new SceneObject[slots.Length];
+        for (int i = 0; i < slots.Length; i++)
         {
-            var tile = world.CreateObject($"Tile {i}", row.Transform);
-            tile.Transform.LocalPosition = new Vector3(4.5f + (i - (n - 1) * 0.5f) * 1.3f, SceneLayout.SlotRowY, 0f);
-            var r = tile.AddComponent<SpriteRenderer>();
-            r.Sprite = skin.colors[i].icon;
-            r.SortingLayer = "Piece";
+            var at = SceneLayout.WorldToCanvas(new Vector3(SceneLayout.SlotX[i] + 1.35f, SceneLayout.SlotRowY + 1.45f, 0f));
+            var b = Button(world, $"Rotate {i}", root, Vector2.Zero, at, new Vector2(70f, 70f), art.ButtonBackground, Color.FromHex("#3D7BD9"));
+            Icon(world, "Icon", b.Transform, art.Rotate, new Vector2(46f, 46f), Color.White);
+            slots[i].btnRotate = b;
+            rotates[i] = b.Owner;
+            b.Owner.SetActive(false);
         }
-        return row;
+        gm.btnRotates = rotates;
+
+        var popup = BuildMessagePopup(world, art, root, "Not enough coins yet.\nClear lines with stars to earn more.");
+        gm.popupWatchVideo = popup;
+
+        // Start page.
+        var start = Stretch(world, "StartScreen", root);
+        Image(start, null, new Color(0.07f, 0.1f, 0.2f, 0.86f));
+        var title = Node(world, "Title", start.Transform, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(640f, 140f));
+        Text(world, "Text", title.Transform, "GRIDSTONE", 96f, Color.White, bold: true);
+        var tagline = Node(world, "Tagline", start.Transform, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(640f, 60f));
+        Text(world, "Text", tagline.Transform, "Fill rows and columns to clear them", 32f, Soft);
+        var classic = Button(world, "Classic", start.Transform, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(360f, 110f), art.ButtonBackground, Accent, "CLASSIC", 46f);
+        classic.OnClick.AddListener(gm.OnClickClassic);
+        refs.ClassicButton = classic;
+        var startScreen = start.AddComponent<StartScreen>();
+        gm.myStartscr = startScreen;
+
+        var gameOver = world.CreateObject("GameOver", root);
+        gameOver.AddComponent<ReturnToStartPanel>();
+        gameOver.SetActive(false);
+        var win = world.CreateObject("Win", root);
+        win.AddComponent<ReturnToStartPanel>();
+        win.SetActive(false);
+
+        refs.MuteButton = BuildMuteButton(world, root, art);
+
+        var server = canvasObject.AddComponent<UIServer>();
+        server.defaultPage = "StartScreen";
+        server.pages = new[]
+        {
+            new Page { name = "StartScreen", panels = new[] { "StartScreen" }, panelObjects = new[] { start } },
+            new Page { name = "InGame", panels = new[] { "InGame" }, panelObjects = new[] { inGame } },
+        };
+        server.uiGameOver = gameOver;
+        server.uiWin = win;
+        classic.OnClick.AddListener(() => server.ShowPage("InGame"));
+        refs.Server = server;
+    }
+
+    private static SceneObject BuildMessagePopup(World world, GameArt art, Transform root, string message)
+    {
+        var popup = Stretch(world, "MessagePopup", root);
+        Image(popup, null, new Color(0f, 0f, 0f, 0.6f));
+        var panel = Node(world, "Panel", popup.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 320f));
+        Image(panel, art.PanelBackground, PanelTint);
+        var text = Node(world, "Message", panel.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(500f, 150f));
+        Text(world, "Text", text.Transform, message, 32f, Color.White);
+        var ok = Button(world, "Ok", panel.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(200f, 76f), art.ButtonBackground, Accent, "OK", 36f);
+        ok.OnClick.AddListener(() =>
+        {
+            KvSoundManager.Ins?.Play(SoundId.click);
+            popup.SetActive(false);
+        });
+        popup.SetActive(false);
+        return popup;
     }
 
     private static Button BuildMuteButton(World world, Transform canvas, GameArt art)
     {
-        var o = world.CreateObject("MuteButton", canvas);
-        o.AddComponent<RectTransform>().At(new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(88f, 88f));
-        var image = o.AddComponent<Image>();
-        image.Sprite = art.MuteOn;
-        image.PreserveAspect = true;
+        var o = Node(world, "MuteButton", canvas, new Vector2(1f, 1f), new Vector2(-64f, -64f), new Vector2(88f, 88f));
+        var image = Image(o, art.MuteOn, Color.White, preserveAspect: true);
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;
         var mute = o.AddComponent<MuteIcon>();

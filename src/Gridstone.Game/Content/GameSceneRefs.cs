@@ -12,10 +12,16 @@ public sealed class GameSceneRefs
 {
     public KvSoundManager Sound { get; internal set; } = null!;
     public GameManager Game { get; internal set; } = null!;
+    public GridManager Grid { get; internal set; } = null!;
     public Camera Camera { get; internal set; } = null!;
-    public List<ColorInfo> Skins { get; internal set; } = new();
-    public SceneObject Board { get; internal set; } = null!;
-    public SceneObject TileRow { get; internal set; } = null!;
+    public List<Screens.ColorInfo> Skins { get; internal set; } = new();
+    public ButtonSpawn[] Slots { get; internal set; } = Array.Empty<ButtonSpawn>();
     public SceneObject Canvas { get; internal set; } = null!;
+    public UIServer Server { get; internal set; } = null!;
     public Button MuteButton { get; internal set; } = null!;
+    public Button ClassicButton { get; internal set; } = null!;
+    public Button BuyRotate { get; internal set; } = null!;
+    public Text ScoreText { get; internal set; } = null!;
+    public Text BestText { get; internal set; } = null!;
+    public Text CoinText { get; internal set; } = null!;
 }

@@ -35,6 +35,13 @@ internal sealed class SceneFixture : IDisposable
     public GameSceneRefs Refs { get; }
     public MemoryLogSink Logs { get; } = new();
 
+    /// <summary>Writes a file into the data folder, as an earlier run would have left it.</summary>
+    public void WriteData(string name, string text)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, name), text);
+    }
+
     public void Dispose()
     {
         Log.Sink = previousSink;

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Gridstone.Engine.Core;
+using Gridstone.Engine.Graphics;
+using Gridstone.Engine.Rendering;
+using Gridstone.Engine.Tweening;
+using Gridstone.Engine.UI;
+using Gridstone.Game.Foundation;
+using Gridstone.Game.Services;
+
+namespace Gridstone.Game.Play;
+
+/// <summary>
+/// A piece: its children are its tiles at integral offsets from its origin. It knows where on the board it fits,
+/// tints itself when it fits nowhere, previews itself while carried, and on release glides onto the board or goes
+/// back to its slot.
+/// </summary>
+public sealed class TileSet : Component
+{
+    public List<Vector2> ablePositions = new();
+    public Transform? parentSpawn;
+    public Vector2 lastGridPos;
+    public bool isSet;
+    public int idGroup;
+    public int id;
+    public int idSprite;
+    public Sprite? sprite;
+    public int idStar = -1;
+    public bool isQuest;
+    public bool isCanCheck;
+
+    private readonly List<SpriteRenderer> renderers = new();
+
+    protected override void Awake()
+    {
+        ablePositions = new List<Vector2>();
+        renderers.Clear();
+        foreach (var child in Transform.Children)
+        {
+            var r = child.Owner.GetComponent<SpriteRenderer>();
+            if (r != null) renderers.Add(r);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        isSet = false;
+        GameManager.Ins!.updateAblePos += UpdateAblePos;
+        parentSpawn = null;
+    }
+
+    protected override void OnDisable()
+    {
+        var gm = GameManager.Ins;
+        if (gm == null) return;
+        if (isCanCheck)
+        {
+            isCanCheck = false;
+            return;
+        }
+        gm.updateAblePos?.Invoke(true);
+        gm.SpawnNext();
+    }
+
+    /// <summary>True when every tile, at its current world position, lies on an empty cell of the board.</summary>
+    public bool isAbleSet()
+    {
+        foreach (var child in Transform.Children)
+        {
+            var p = GridManager.roundVec2(new Vector2(child.Position.X, child.Position.Y));
+            if (!FreeCell((int)p.X, (int)p.Y)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when every tile fits with the piece's origin on cell (x, y).</summary>
+    public bool isAbleSet(int x, int y)
+    {
+        foreach (var child in Transform.Children)
+        {
+            var p = GridManager.roundVec2(new Vector2(child.LocalPosition.X, child.LocalPosition.Y));
+            if (!FreeCell(x + (int)p.X, y + (int)p.Y)) return false;
+        }
+        return true;
+    }
+
+    private static bool FreeCell(int x, int y) =>
+        GridManager.insideBorder(new Vector2(x, y)) && !GridManager.Tiles[x, y].isHaveImage;
+
+    /// <summary>
+    /// Recomputes where the piece fits: every origin that keeps all of its tiles on the board and puts them on empty
+    /// cells. Only the cells the tiles cover count; the origin cell itself need not be empty or even on the board.
+    /// </summary>
+    public void UpdateAblePos(bool test)
+    {
+        ablePositions.Clear();
+        var piece = Shape();
+        var board = GridManager.Occupancy;
+        for (int x = -piece.MinX; x <= GridManager.Width - 1 - piece.MaxX; x++)
+        for (int y = -piece.MinY; y <= GridManager.Height - 1 - piece.MaxY; y++)
+        {
+            // Cell (x, y) is bit x × 10 + y, so moving the whole shape by (x, y) is one shift.
+            int shift = (x + piece.MinX) * GridManager.Height + (y + piece.MinY);
+            if ((board & (piece.Mask << shift)) == UInt128.Zero) ablePositions.Add(new Vector2(x, y));
+        }
+        UpdateColor();
+        if (test) GameManager.Ins!.CheckGameOver();
+    }
+
+    private PieceMask? shape;
+
+    /// <summary>The tiles' cells as a mask anchored at the bounding box's lower-left corner (made once: tiles never move).</summary>
+    private PieceMask Shape()
+    {
+        if (shape != null) return shape;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        var cells = new List<(int X, int Y)>();
+        foreach (var child in Transform.Children)
+        {
+            var p = GridManager.roundVec2(new Vector2(child.LocalPosition.X, child.LocalPosition.Y));
+            int cx = (int)p.X, cy = (int)p.Y;
+            cells.Add((cx, cy));
+            minX = Math.Min(minX, cx); maxX = Math.Max(maxX, cx);
+            minY = Math.Min(minY, cy); maxY = Math.Max(maxY, cy);
+        }
+        if (cells.Count == 0) return shape = new PieceMask(UInt128.Zero, 0, 0, GridManager.Width - 1, GridManager.Height - 1);
+        var mask = UInt128.Zero;
+        foreach (var (cx, cy) in cells)
+        {
+            if (cx - minX >= GridManager.Width || cy - minY >= GridManager.Height) continue; // larger than the board: fits nowhere
+            mask |= UInt128.One << ((cx - minX) * GridManager.Height + (cy - minY));
+        }
+        return shape = new PieceMask(mask, minX, minY, maxX, maxY);
+    }
+
+    public bool isNotAblePos() => ablePositions.Count == 0;
+
+    public void UpdateColor()
+    {
+        var gm = GameManager.Ins!;
+        var tint = isNotAblePos() ? gm.GetNotAbleClr() : gm.GetAbleClr();
+        foreach (var r in renderers) r.Color = tint;
+    }
+
+    /// <summary>Colours the piece; without a sprite it takes a random colour of the equipped skin.</summary>
+    public void ChangeColor(Sprite? newSprite)
+    {
+        var gm = GameManager.Ins!;
+        newSprite ??= gm.RandomColor();
+        sprite = newSprite;
+        foreach (var r in renderers) r.Sprite = newSprite;
+        idSprite = gm.FindIndexSprite(newSprite);
+    }
+
+    /// <summary>Puts the star on a tile (−1: a 2 % draw per tile, first hit wins); a quest piece never carries one.</summary>
+    public void SpawnStar(int index)
+    {
+        if (isQuest) return;
+        foreach (var tile in Transform.Children)
+            while (tile.ChildCount > 0) ObjectPoolShortcuts.Recycle(tile.GetChild(0).Owner);
+        var gm = GameManager.Ins!;
+        int chosen = -1;
+        if (index == -1)
+        {
+            for (int k = 0; k < Transform.ChildCount; k++)
+            {
+                int draw = Scene.Random.Range(0, 100);
+                if (draw <= 1 && Transform.GetChild(k).Owner.GetComponent<Image>() == null)
+                {
+                    chosen = k;
+                    break;
+                }
+            }
+        }
+        else if (index < Transform.ChildCount && Transform.GetChild(index).Owner.GetComponent<Image>() == null)
+        {
+            chosen = index;
+        }
+        idStar = chosen;
+        if (chosen < 0 || gm.effMove == null) return;
+        ObjectPoolShortcuts.Spawn(gm.effMove, Transform.GetChild(chosen), Vector3.Zero);
+    }
+
+    public void SetParent(Transform slot) => parentSpawn = slot;
+
+    protected override void Update()
+    {
+        var gm = GameManager.Ins!;
+        if (GameManager.IsLock || parentSpawn == null) return;
+        var pos = Transform.Position;
+        var p = GridManager.roundVec2(new Vector2(pos.X, pos.Y));
+        if (p == lastGridPos) return;
+        lastGridPos = p;
+        if (!isAbleSet())
+        {
+            GridManager.ClearGhost();
+            if (!isSet) gm.ClearCheckFull?.Invoke(true);
+            return;
+        }
+        GridManager.ClearGhost();
+        if (!isSet) gm.ClearCheckFull?.Invoke(true);
+        foreach (var child in Transform.Children)
+        {
+            var r = child.Owner.GetComponent<SpriteRenderer>();
+            if (r == null) continue;
+            var c = GridManager.roundVec2(new Vector2(child.Position.X, child.Position.Y));
+            GridManager.DrawGhost((int)c.X, (int)c.Y, r.Sprite);
+        }
+        var first = Transform.ChildCount > 0 ? Transform.GetChild(0).Owner.GetComponent<SpriteRenderer>()?.Sprite : null;
+        gm.CheckFullWithGhost(first);
+    }
+
+    /// <summary>The drop: glide onto the board when the piece fits where it stands, else back to its slot.</summary>
+    public void Set()
+    {
+        GridManager.ClearGhost();
+        if (isAbleSet())
+        {
+            GameManager.IsLock = true;
+            isSet = true;
+            StartRoutine(SetRoutine());
+            return;
+        }
+        Transform.SetParent(parentSpawn, keepWorld: false);
+        parentSpawn = null;
+        Transform.LocalPosition = Vector3.Zero;
+        foreach (var child in Transform.Children)
+            child.LocalScale = new Vector3(1f, 1f, child.LocalScale.Z);
+        Transform.LocalScale = new Vector3(0.5f, 0.5f, Transform.LocalScale.Z);
+    }
+
+    private IEnumerator<object?> SetRoutine()
+    {
+        var gm = GameManager.Ins!;
+        int count = 0;
+        var pos = Transform.Position;
+        var target = GridManager.roundVec2(new Vector2(pos.X, pos.Y));
+        Transform.MoveTo(new Vector3(target, 0f), 0.1f).SetEase(Ease.InOutQuad);
+        yield return new WaitForSeconds(0.11f);
+        float angle = Transform.Rotation;
+        foreach (var child in Transform.Children)
+        {
+            var r = child.Owner.GetComponent<SpriteRenderer>();
+            if (r != null)
+            {
+                var c = GridManager.roundVec2(new Vector2(child.Position.X, child.Position.Y));
+                var star = child.ChildCount > 0 ? gm.effMove2 : null;
+                GridManager.Tiles[(int)c.X, (int)c.Y].SetImage(r.Sprite, angle, star, 0);
+            }
+            count++;
+        }
+        gm.SetTile();
+        gm.updateAblePos -= UpdateAblePos;
+        gm.AddScore(count);
+        // Three placement knocks, drawn with equal chances.
+        var knock = (SoundId)Scene.Random.Range((int)SoundId.Tamblo3, (int)SoundId.Tamblo1 + 1);
+        KvSoundManager.Ins?.Play(knock);
+        ObjectPoolShortcuts.Recycle(Owner);
+        GameManager.IsLock = false;
+    }
+
+    /// <summary>Swap for a rotation: back to the pool without a deal or a game-over test.</summary>
+    public void ChangeSeft()
+    {
+        isCanCheck = true;
+        GameManager.Ins!.updateAblePos -= UpdateAblePos;
+        ObjectPoolShortcuts.Recycle(Owner);
+    }
+
+    public void ClearSeft() => ObjectPoolShortcuts.Recycle(Owner);
+}
