@@ -30,12 +30,23 @@ public sealed class Routine
     internal Func<bool>? WaitCondition { get; set; }
     internal int ResumeFrame { get; set; }
 
-    /// <summary>Ends the routine where it stands; nothing after its current wait runs. Stopping an ended routine does nothing.</summary>
+    /// <summary>
+    /// Ends the routine where it stands; nothing after its current wait runs. A routine stopped from inside its own
+    /// step (its host deactivated by that step, say) finishes that step first. Stopping an ended routine does nothing.
+    /// </summary>
     public void Stop()
     {
         if (IsDone) return;
         IsDone = true;
         WasStopped = true;
+        // An iterator disposed while it runs loses its locals under its own feet; the scheduler disposes it after the step.
+        if (!Running) DisposeAll();
+    }
+
+    internal bool Running { get; set; }
+
+    internal void DisposeAll()
+    {
         while (Stack.Count > 0) Stack.Pop().Dispose();
     }
 

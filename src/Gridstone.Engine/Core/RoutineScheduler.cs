@@ -85,16 +85,26 @@ public sealed class RoutineScheduler
             }
             var top = r.Stack.Peek();
             bool more;
+            r.Running = true;
             try
             {
                 more = top.MoveNext();
             }
             catch
             {
+                r.Running = false;
                 r.Stop();
                 throw;
             }
-            if (r.IsDone) return; // stopped from inside its own step
+            finally
+            {
+                r.Running = false;
+            }
+            if (r.IsDone)
+            {
+                r.DisposeAll(); // stopped from inside its own step
+                return;
+            }
             if (!more)
             {
                 r.Stack.Pop().Dispose();

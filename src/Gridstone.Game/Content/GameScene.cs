@@ -65,6 +65,8 @@ public static class GameScene
 
         var saveObject = world.CreateObject("SaveGame");
         var save = saveObject.AddComponent<SaveGame>();
+        saveObject.AddComponent<ClassicSaveGuard>();
+        world.CreateObject("MapControl").AddComponent<MapControl>();
 
         var controller = world.CreateObject("GameManager");
         var grid = controller.AddComponent<GridManager>();
@@ -106,6 +108,13 @@ public static class GameScene
         refs.Slots = slots;
 
         BuildUi(world, art, refs, gm, slots);
+        refs.HomeButton.OnClick.AddListener(() =>
+        {
+            KvSoundManager.Ins?.Play(SoundId.click);
+            gm.StopCheckGameover();
+            save.SaveIfPlayingClassic();
+            gm.BackHome();
+        });
     }
 
     private static void BuildBackdrop(World world, GameArt art)
@@ -191,6 +200,10 @@ public static class GameScene
         ps.Gravity = Vector3.Zero;
         ps.SortingLayer = "Front";
         gm.fxStar = ps;
+
+        var home = Button(world, "Home", inGame.Transform, new Vector2(0f, 1f), new Vector2(64f, -64f), new Vector2(88f, 88f), art.ButtonBackground, Color.FromHex("#3D4E80"));
+        Icon(world, "Icon", home.Transform, art.Home, new Vector2(56f, 56f), Color.White);
+        refs.HomeButton = home;
 
         var buy = Button(world, "BuyRotate", inGame.Transform, bottom, new Vector2(0f, 110f), new Vector2(220f, 84f), art.ButtonBackground, Color.FromHex("#3D7BD9"));
         Icon(world, "Icon", buy.Transform, art.Rotate, new Vector2(52f, 52f), Color.White).Rect.AnchoredPosition = new Vector2(-50f, 0f);

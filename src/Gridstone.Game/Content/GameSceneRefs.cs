@@ -20,6 +20,7 @@ public sealed class GameSceneRefs
     public UIServer Server { get; internal set; } = null!;
     public Button MuteButton { get; internal set; } = null!;
     public Button ClassicButton { get; internal set; } = null!;
+    public Button HomeButton { get; internal set; } = null!;
     public Button BuyRotate { get; internal set; } = null!;
     public Text ScoreText { get; internal set; } = null!;
     public Text BestText { get; internal set; } = null!;

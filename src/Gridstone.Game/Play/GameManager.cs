@@ -95,6 +95,9 @@ public sealed class GameManager : Component
     private int gameNumber;
     private bool dealPending;
 
+    /// <summary>The classic game that just started resumes a stored one: its first deal rebuilds the stored slots.</summary>
+    private bool resumePending;
+
 
     protected override void Awake()
     {
@@ -132,7 +135,7 @@ public sealed class GameManager : Component
     {
         gameMode = GameMode.Classic;
         BeginGame();
-        saveGame?.LoadMapClassic();
+        resumePending = saveGame?.LoadMapClassic() ?? false;
         IsLock = false;
         HideBtnRotate();
         coin = LoadDataCoin();
@@ -147,6 +150,7 @@ public sealed class GameManager : Component
     {
         gameMode = GameMode.Campaign;
         BeginGame();
+        resumePending = false;
         LoadCampaignMap();
         IsLock = false;
         if (txtScore != null) txtScore.Content = "0";
@@ -208,6 +212,18 @@ public sealed class GameManager : Component
         return true;
     }
 
+    /// <summary>The piece that left this slot and is being carried or placed, if any.</summary>
+    public TileSet? PieceAwayFrom(ButtonSpawn slot)
+    {
+        if (ParentMovingObj == null) return null;
+        foreach (var child in ParentMovingObj.Children)
+        {
+            var piece = child.Owner.GetComponent<TileSet>();
+            if (piece != null && piece.parentSpawn == slot.Transform) return piece;
+        }
+        return null;
+    }
+
     public void ClearSpawnBlocks()
     {
         foreach (var slot in BtnSpawn)
@@ -232,6 +248,8 @@ public sealed class GameManager : Component
 
     public void Restart()
     {
+        // A replayed classic game starts afresh: the game being replaced is not kept as a stored game.
+        if (gameMode == GameMode.Classic) StorageContext.Current.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
         myStt = GameState.Begin;
         SetText(txtScore, score);
         BeginGame();
@@ -378,7 +396,10 @@ public sealed class GameManager : Component
         dealPending = false;
         if (countBlock != 0 || myStt != GameState.Play) yield break;
         var prefs = StorageContext.Current.Prefs;
-        bool restore = gameMode == GameMode.Classic && prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0) == 1;
+        // The game keeps its stored copy up to date while it runs, so the flag alone does not mean "resume": only the
+        // first deal of a game that started from a stored one rebuilds the stored slots.
+        bool restore = gameMode == GameMode.Classic && resumePending && prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0) == 1;
+        resumePending = false;
         for (int a = 0; a < BtnSpawn.Length; a++)
         {
             TileSet? piece = restore ? RestoreSlot(a) : DealSlot();
@@ -388,9 +409,11 @@ public sealed class GameManager : Component
             piece.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0f);
             countBlock++;
         }
-        prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
+        // Only a classic resume consumes a stored game: a campaign game leaves it for the next classic start.
+        if (restore) prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
         yield return WaitForEndOfFrame.Instance;
         updateAblePos?.Invoke(true);
+        saveGame?.SaveIfPlayingClassic();
     }
 
     private TileSet DealSlot()
@@ -625,6 +648,8 @@ public sealed class GameManager : Component
         if (!IsNoMoveLeft() || myStt != GameState.Play) return;
         SaveBestScore();
         myStt = GameState.GameOver;
+        // An ended classic game is not offered again, even if the app closes before its panel opens.
+        if (gameMode == GameMode.Classic) StorageContext.Current.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
         EventDispatcher.Instance.PostEvent(EventID.ChangeColorTile, 0);
         gameOverRoutine = StartRoutine(EndRoutine(gameNumber, win: false));
         if (myStartscr != null && myStartscr.Get1stTime()) myStartscr.Set1stTime();

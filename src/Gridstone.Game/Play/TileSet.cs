@@ -256,6 +256,7 @@ public sealed class TileSet : Component
         KvSoundManager.Ins?.Play(knock);
         ObjectPoolShortcuts.Recycle(Owner);
         GameManager.IsLock = false;
+        gm.saveGame?.SaveIfPlayingClassic();
     }
 
     /// <summary>Swap for a rotation: back to the pool without a deal or a game-over test.</summary>

@@ -41,12 +41,27 @@ public sealed class SaveGame : Component
         return cell.HasStar ? -code : code;
     }
 
+    /// <summary>
+    /// Saves the classic game in progress, if there is one: a game still in play (or paused over), not one that has
+    /// ended. Called when the player leaves it, when the app goes to the background or quits, and after every
+    /// placement and deal, so that not even a machine that dies loses it.
+    /// </summary>
+    public void SaveIfPlayingClassic()
+    {
+        var gm = GameManager.Ins;
+        if (gm == null || gm.gameMode != GameMode.Classic) return;
+        if (gm.myStt != GameState.Play && gm.myStt != GameState.Pause) return;
+        SaveMapClassic();
+    }
+
     public void SaveBlockSpawn()
     {
-        var slots = GameManager.Ins!.BtnSpawn;
+        var gm = GameManager.Ins!;
+        var slots = gm.BtnSpawn;
         for (int i = 0; i < slots.Length; i++)
         {
-            var piece = slots[i].Piece;
+            // A piece being carried or gliding onto the board still belongs to its slot until it is placed.
+            var piece = slots[i].Piece ?? gm.PieceAwayFrom(slots[i]);
             string key = Config.DATA_SAVE_SPAWN + i;
             Prefs.SetInt(key + "id", piece?.id ?? -1);
             Prefs.SetInt(key + "idGroup", piece?.idGroup ?? -1);

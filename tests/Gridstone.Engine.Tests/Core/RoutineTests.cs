@@ -123,6 +123,29 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_whose_step_deactivates_its_host_finishes_that_step_with_its_locals_intact()
+    {
+        var (world, host) = NewWorld();
+        string? seen = null;
+        bool resumed = false;
+        IEnumerator<object?> Body()
+        {
+            var local = "kept";
+            yield return null;
+            host.Owner.SetActive(false); // stops this very routine
+            seen = local;
+            yield return null;
+            resumed = true;
+        }
+        var r = host.StartRoutine(Body());
+        world.Step(0.01f);
+        world.Step(0.01f);
+        Assert.Equal("kept", seen);
+        Assert.False(resumed);
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
     public void A_repeating_call_waits_for_its_first_delay_then_keeps_its_interval()
     {
         var (world, host) = NewWorld();
