@@ -2,11 +2,13 @@ using Gridstone.Engine.Storage;
 using Gridstone.Game.Foundation;
 using Gridstone.WriteStress;
 
-// Writes the preferences and a record file in a tight loop, alternating two known states, until killed.
+// Writes the preferences and a record file in a tight loop, alternating two known states, until killed; with
+// "game", the real game saves its classic game and campaign choice the same way.
 // Prints "ready" once both files have been written whole, so a killer knows the loop is running.
+if (args.Length == 2 && args[0] == "game") return GameStress.Run(args[1]);
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Gridstone.WriteStress DATA_DIR");
+    Console.Error.WriteLine("usage: Gridstone.WriteStress DATA_DIR | game DATA_DIR");
     return 2;
 }
 

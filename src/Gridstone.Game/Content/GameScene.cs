@@ -27,15 +27,16 @@ public static class GameScene
     private static readonly Color Soft = Color.FromHex("#FFFFFFCC");
     private static readonly Color PanelTint = Color.FromHex("#26335A");
 
-    public static GameSceneRefs Build(World world)
+    /// <summary>Builds the scene; <paramref name="withSound"/> false leaves the sound table empty (a silent scene that starts faster).</summary>
+    public static GameSceneRefs Build(World world, bool withSound = true)
     {
         world.Screen = new ScreenSize(SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
         var refs = new GameSceneRefs();
-        world.Load(() => BuildInto(world, refs));
+        world.Load(() => BuildInto(world, refs, withSound));
         return refs;
     }
 
-    private static void BuildInto(World world, GameSceneRefs refs)
+    private static void BuildInto(World world, GameSceneRefs refs, bool withSound)
     {
         var art = GameArt.Instance;
         var templates = Templates.Build(art);
@@ -43,7 +44,7 @@ public static class GameScene
 
         var sound = world.CreateObject("SoundManager");
         refs.Sound = sound.AddComponent<KvSoundManager>();
-        refs.Sound.listAudio = SoundTable.Create();
+        refs.Sound.listAudio = withSound ? SoundTable.Create() : new List<SoundClipInfo>();
 
         var poolObject = world.CreateObject("ObjectPool");
         var pool = poolObject.AddComponent<ObjectPool>();

@@ -437,7 +437,10 @@ public sealed class GameManager : Component
             Engine.Diagnostics.Log.Warning($"saved slot {a}: colour {c} is not in the equipped skin; a new piece is dealt there");
             return DealSlot();
         }
-        var template = BlockSpwn2(saveGame.GetDataSpawnIdGroup(a), id);
+        int group = saveGame.GetDataSpawnIdGroup(a);
+        if (!MyBlockAll.Any(t => t.idGroup == group && t.id == id))
+            Engine.Diagnostics.Log.Warning($"saved slot {a}: piece {group}/{id} is not in the deck; a new piece is dealt there");
+        var template = BlockSpwn2(group, id);
         var piece = ObjectPoolShortcuts.Spawn(template.Owner).GetComponent<TileSet>()!;
         int star = saveGame.GetDataSpawnIdStar(a);
         if (star >= piece.Transform.ChildCount)
