@@ -65,7 +65,7 @@ public sealed class GameWindow
         int frame = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || world.QuitRequested)
             {
                 world.Quit();
                 return 0;

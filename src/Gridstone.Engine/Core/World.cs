@@ -69,6 +69,12 @@ public sealed class World
     /// <summary>Every live component, in the order it was added.</summary>
     public IReadOnlyList<Component> Components => all;
 
+    /// <summary>True once the game asked to quit; the host closes the program at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to quit (the back key on the start page).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>True while the app is in the background.</summary>
     public bool IsPaused { get; private set; }
 

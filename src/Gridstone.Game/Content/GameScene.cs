@@ -109,13 +109,6 @@ public static class GameScene
         refs.Slots = slots;
 
         BuildUi(world, art, refs, gm, slots);
-        refs.HomeButton.OnClick.AddListener(() =>
-        {
-            KvSoundManager.Ins?.Play(SoundId.click);
-            gm.StopCheckGameover();
-            save.SaveIfPlayingClassic();
-            gm.BackHome();
-        });
     }
 
     private static void BuildBackdrop(World world, GameArt art)
@@ -171,14 +164,14 @@ public static class GameScene
         var best = Node(world, "Best", inGame.Transform, new Vector2(1f, 1f), new Vector2(-110f, -170f), new Vector2(190f, 50f));
         Icon(world, "Trophy", best.Transform, art.Trophy, new Vector2(40f, 40f), Color.FromHex("#FFD54A")).Rect.AnchoredPosition = new Vector2(-70f, 0f);
         gm.txtBest = Text(world, "Value", best.Transform, "0", 36f, Soft, TextAlignment.MiddleLeft);
-        gm.txtBest.Rect.AnchoredPosition = new Vector2(20f, 0f);
+        gm.txtBest.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(25f, 0f), new Vector2(130f, 50f));
         refs.BestText = gm.txtBest;
 
         var coins = Node(world, "Coins", inGame.Transform, new Vector2(0f, 1f), new Vector2(110f, -170f), new Vector2(190f, 56f));
         var coinIcon = Icon(world, "CoinIcon", coins.Transform, art.Coin, new Vector2(52f, 52f), Color.White);
         coinIcon.Rect.AnchoredPosition = new Vector2(-62f, 0f);
         gm.txtStar = Text(world, "Value", coins.Transform, "0", 38f, Color.White, TextAlignment.MiddleLeft, bold: true);
-        gm.txtStar.Rect.AnchoredPosition = new Vector2(30f, 0f);
+        gm.txtStar.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), new Vector2(130f, 56f));
         refs.CoinText = gm.txtStar;
 
         // Stars fly to the coin icon: its place in the world, where the coin particles play too.
@@ -202,9 +195,10 @@ public static class GameScene
         ps.SortingLayer = "Front";
         gm.fxStar = ps;
 
-        var home = Button(world, "Home", inGame.Transform, new Vector2(0f, 1f), new Vector2(64f, -64f), new Vector2(88f, 88f), art.ButtonBackground, Color.FromHex("#3D4E80"));
-        Icon(world, "Icon", home.Transform, art.Home, new Vector2(56f, 56f), Color.White);
-        refs.HomeButton = home;
+        var pauseButton = Button(world, "PauseButton", inGame.Transform, new Vector2(0f, 1f), new Vector2(64f, -64f), new Vector2(88f, 88f), art.ButtonBackground, Color.FromHex("#3D4E80"));
+        Icon(world, "Icon", pauseButton.Transform, art.Pause, new Vector2(52f, 52f), Color.White);
+        pauseButton.Owner.AddComponent<PauseMenu>();
+        refs.PauseButton = pauseButton;
 
         var buy = Button(world, "BuyRotate", inGame.Transform, bottom, new Vector2(0f, 110f), new Vector2(220f, 84f), art.ButtonBackground, Color.FromHex("#3D7BD9"));
         Icon(world, "Icon", buy.Transform, art.Rotate, new Vector2(52f, 52f), Color.White).Rect.AnchoredPosition = new Vector2(-50f, 0f);
@@ -247,24 +241,23 @@ public static class GameScene
         var startScreen = start.AddComponent<StartScreen>();
         gm.myStartscr = startScreen;
 
-        var gameOver = world.CreateObject("GameOver", root);
-        gameOver.AddComponent<ReturnToStartPanel>();
-        gameOver.SetActive(false);
-        var win = world.CreateObject("Win", root);
-        win.AddComponent<ReturnToStartPanel>();
-        win.SetActive(false);
-
         refs.MuteButton = BuildMuteButton(world, root, art);
 
         var server = canvasObject.AddComponent<UIServer>();
         server.defaultPage = "StartScreen";
+        PanelsBuilder.Panel(start);
+        PanelsBuilder.Panel(inGame);
         server.pages = new[]
         {
-            new Page { name = "StartScreen", panels = new[] { "StartScreen" }, panelObjects = new[] { start } },
-            new Page { name = "InGame", panels = new[] { "InGame" }, panelObjects = new[] { inGame } },
+            new Page("StartScreen", "StartScreen"),
+            new Page("InGame", "InGame"),
         };
-        server.uiGameOver = gameOver;
-        server.uiWin = win;
+        refs.Pause = PanelsBuilder.Pause(world, art, root, gm);
+        refs.GameOver = PanelsBuilder.GameOver(world, art, root, gm);
+        refs.Win = PanelsBuilder.Win(world, art, root, gm);
+        server.uiPause = refs.Pause.Owner;
+        server.uiGameOver = refs.GameOver.Owner;
+        server.uiWin = refs.Win.Owner;
         classic.OnClick.AddListener(() => server.ShowPage("InGame"));
         refs.Server = server;
     }

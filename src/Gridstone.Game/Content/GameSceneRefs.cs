@@ -20,7 +20,10 @@ public sealed class GameSceneRefs
     public UIServer Server { get; internal set; } = null!;
     public Button MuteButton { get; internal set; } = null!;
     public Button ClassicButton { get; internal set; } = null!;
-    public Button HomeButton { get; internal set; } = null!;
+    public Button PauseButton { get; internal set; } = null!;
+    public UIPause Pause { get; internal set; } = null!;
+    public UIGameover GameOver { get; internal set; } = null!;
+    public UIWin Win { get; internal set; } = null!;
     public Button BuyRotate { get; internal set; } = null!;
     public Text ScoreText { get; internal set; } = null!;
     public Text BestText { get; internal set; } = null!;

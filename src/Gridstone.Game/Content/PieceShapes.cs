@@ -2,7 +2,7 @@ namespace Gridstone.Game.Content;
 
 /// <summary>
 /// The piece families and their rotations, numbered in the order the rotate button steps through them (each a
-/// quarter turn clockwise). The origin is the tile nearest the piece's centre, so a piece sits centred in its slot.
+/// quarter turn clockwise). The origin is always one of the piece's tiles, near its centre where the shape has one.
 /// </summary>
 public static class PieceShapes
 {
@@ -19,7 +19,7 @@ public static class PieceShapes
         (5, new[] { (0, 0), (1, 0), (0, 1), (1, 1) }),
         (6, new[] { (-1, -1), (0, -1), (1, -1), (-1, 0), (0, 0), (1, 0), (-1, 1), (0, 1), (1, 1) }),
         (7, new[] { (0, 0), (1, 0), (0, 1) }),
-        (8, new[] { (-1, -1), (0, -1), (1, -1), (-1, 0), (-1, 1) }),
+        (8, new[] { (0, 0), (1, 0), (2, 0), (0, 1), (0, 2) }),
     }, quest: false);
 
     public static IReadOnlyList<PieceShape> Quest { get; } = Build(new[]

@@ -1,13 +1,16 @@
-using Gridstone.Engine.Core;
-
 namespace Gridstone.Game.Screens;
 
-/// <summary>A named page and the panels it shows.</summary>
+/// <summary>A page of the navigator: its name and its panels ("?" + name: left as it is on this page).</summary>
 public sealed class Page
 {
     public string name = "";
     public string[] panels = Array.Empty<string>();
 
-    /// <summary>The panel objects the names stand for, as laid out in the scene.</summary>
-    public SceneObject[] panelObjects = Array.Empty<SceneObject>();
+    public Page() { }
+
+    public Page(string name, params string[] panels)
+    {
+        this.name = name;
+        this.panels = panels;
+    }
 }

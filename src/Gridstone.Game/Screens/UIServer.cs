@@ -1,11 +1,14 @@
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Diagnostics;
+using Gridstone.Engine.Input;
+using Gridstone.Game.Play;
 
 namespace Gridstone.Game.Screens;
 
 /// <summary>
-/// Page navigation: a page is a named set of panel objects; showing a page activates its panels and deactivates the
-/// others. Also holds the popups that other parts open directly.
+/// Page navigation. A page is a named set of panels below the navigator; showing it shows those panels and hides
+/// the others, each with its clip. While clips run a switch waits: the last one asked for is applied when they end.
+/// The back key (Escape) quits only while no game runs.
 /// </summary>
 public sealed class UIServer : Component
 {
@@ -19,37 +22,95 @@ public sealed class UIServer : Component
     public string? currentPage;
     public string? previousPage;
 
-    private readonly List<SceneObject> panels = new();
+    private readonly Dictionary<string, CPanel> panelsByName = new();
+    private readonly List<CPanel> panelOrder = new();
+    private readonly Dictionary<string, HashSet<string>> pagePanels = new();
+    private string? waitingPage;
 
-    protected override void Awake() => main = this;
-
-    protected override void Start()
+    protected override void Awake()
     {
-        panels.Clear();
+        main = this;
+        CPanel.uiAnimation = 0; // a new scene starts with no clip running
+    }
+
+    protected override void Start() => BuildPages();
+
+    private void BuildPages()
+    {
+        panelsByName.Clear();
+        panelOrder.Clear();
+        pagePanels.Clear();
+        foreach (var panel in Owner.GetComponentsInChildren<CPanel>(includeInactive: true))
+        {
+            if (!panelsByName.TryAdd(panel.Owner.Name, panel))
+            {
+                Log.Warning($"navigator: a second panel named \"{panel.Owner.Name}\" is left out");
+                continue;
+            }
+            panelOrder.Add(panel);
+        }
         foreach (var page in pages)
-            foreach (var p in page.panelObjects)
-                if (!panels.Contains(p)) panels.Add(p);
+        {
+            if (!pagePanels.TryAdd(page.name, new HashSet<string>(page.panels)))
+                Log.Warning($"navigator: a second page named \"{page.name}\" is left out");
+        }
         ShowPage(defaultPage);
     }
 
+    /// <summary>
+    /// Switches to a page. Asked while panel clips run, the switch is kept and applied when they end (the last one
+    /// asked wins), so a player is never left on a page without its game. An unknown page changes nothing.
+    /// </summary>
     public void ShowPage(string name)
     {
-        if (name == currentPage) return;
-        Page? page = null;
-        foreach (var p in pages)
-            if (p.name == name) page = p;
-        if (page == null)
+        if (!pagePanels.TryGetValue(name, out var set))
         {
-            Log.Warning($"no page named \"{name}\"");
+            Log.Warning($"navigator: no page named \"{name}\"");
             return;
         }
+        if (CPanel.uiAnimation > 0)
+        {
+            waitingPage = name;
+            return;
+        }
+        waitingPage = null;
+        if (string.Equals(name, currentPage, StringComparison.Ordinal)) return;
         previousPage = currentPage;
         currentPage = name;
-        foreach (var panel in panels) panel.SetActive(page.panelObjects.Contains(panel));
+        foreach (var panel in panelOrder)
+        {
+            var panelName = panel.Owner.Name;
+            if (set.Contains("?" + panelName)) continue;
+            panel.SetActive(set.Contains(panelName));
+        }
     }
 
     public void ShowPreviousPage()
     {
         if (previousPage != null) ShowPage(previousPage);
+    }
+
+    /// <summary>Called by panels whose clip ended: applies a switch that had to wait.</summary>
+    internal void ClipsMayHaveEnded()
+    {
+        if (CPanel.uiAnimation == 0 && waitingPage != null) ShowPage(waitingPage);
+    }
+
+    public void HideAll()
+    {
+        foreach (var panel in panelOrder) panel.SetActive(false);
+    }
+
+    public void SetPause(bool paused) => Scene.Time.TimeScale = paused ? 0f : 1f;
+
+    protected override void Update() => OnBackKey();
+
+    private void OnBackKey()
+    {
+        if (!Scene.Input.KeyPressedThisFrame(Key.Escape)) return;
+        var gm = GameManager.Ins;
+        if (gm != null && gm.GetGameState() != GameState.Begin) return;
+        Log.Info("quit");
+        Scene.RequestQuit();
     }
 }

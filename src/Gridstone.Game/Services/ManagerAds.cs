@@ -31,6 +31,9 @@ public sealed class ManagerAds : Component
 
     public bool IsRewardVideoAvailable() => false;
 
+    /// <summary>Stops banners and interstitials for good.</summary>
+    public void RemoveAds() => Engine.Storage.StorageContext.Current.Prefs.SetInt("RemoveAds", 1);
+
     private static IEnumerator<object?> AnswerNextFrame(Action<bool>? callback, bool value)
     {
         yield return null;

@@ -22,10 +22,10 @@ public class EndOfGameTests
         Assert.Equal(1f, GridManager.Tiles[1, 0].GrayAmount);
 
         f.Host.Seconds(1.1f); // 2.2 s: the sequence still waits
-        Assert.Equal("InGame", f.Refs.Server.currentPage);
+        Assert.False(f.Refs.GameOver.Owner.ActiveSelf);
         f.Host.Seconds(0.2f); // 2.3 s and the interstitial's answer a frame later
-        Assert.Equal(GameState.Begin, play.Game.myStt);
-        Assert.Equal("StartScreen", f.Refs.Server.currentPage);
+        Assert.True(f.Refs.GameOver.Owner.ActiveSelf);
+        Assert.Equal(GameState.GameOver, play.Game.myStt); // the panel marks the game over
         Assert.Equal(0, play.CountOccupied());
         Assert.All(f.Refs.Slots, s => Assert.Null(s.Piece));
     }
@@ -44,7 +44,7 @@ public class EndOfGameTests
         Assert.Equal(0f, GridManager.Tiles[1, 0].GrayAmount);
         f.World.Time.TimeScale = 1f;
         f.Host.Seconds(2.5f);
-        Assert.Equal(GameState.Begin, play.Game.myStt);
+        Assert.True(f.Refs.GameOver.Owner.ActiveSelf);
     }
 
     [Fact]
@@ -70,11 +70,7 @@ public class EndOfGameTests
         var play = new PlayDriver(f);
         f.WriteData("Map.json", MapWithStones((0, 0, 1)));
         var gm = play.Game;
-        gm.gameMode = GameMode.Campaign;
-        gm.mapSeletected = 0;
-        gm.StartGame();
-        f.Refs.Server.ShowPage("InGame");
-        f.Host.Frames(2);
+        play.StartCampaign(0);
         var stone = GridManager.Tiles[0, 9];
         Assert.True(stone.isStone);
         Assert.Equal(1, stone.countStone);
@@ -87,8 +83,9 @@ public class EndOfGameTests
         Assert.Equal(0, stone.countStone);
         gm.CampaignWin(); // a second win in the same game does nothing
         f.Host.Seconds(2.5f);
-        Assert.Equal(GameState.Begin, gm.myStt);
-        Assert.Equal("StartScreen", f.Refs.Server.currentPage);
+        Assert.True(f.Refs.Win.Owner.ActiveSelf);
+        Assert.False(f.Refs.GameOver.Owner.ActiveSelf);
+        Assert.Equal(GameState.Pause, gm.myStt);
     }
 
     [Fact]
@@ -98,10 +95,7 @@ public class EndOfGameTests
         var play = new PlayDriver(f);
         f.WriteData("Map.json", MapWithStones((0, 4, 3), (5, 5, 2)));
         var gm = play.Game;
-        gm.gameMode = GameMode.Campaign;
-        gm.StartGame();
-        f.Refs.Server.ShowPage("InGame");
-        f.Host.Frames(2);
+        play.StartCampaign(0);
         var stone = GridManager.Tiles[4, 9];
         play.FillRow(9, skipX: new[] { 4, 9 });
         play.Put(0, family: 0);

@@ -54,6 +54,7 @@ public class MendedFaultTests
         f.Host.Frames(7);
         play.Carry(1, 9, 0); // a ghost over the fading, still starred cell
         Assert.True(GridManager.Tiles[9, 0].isDrawGhost);
+        Assert.Equal(1, GridManager.Tiles[9, 0].Transform.ChildCount); // its star still waits to fly
         play.MoveCarried(5, 5); // and away again
         Assert.False(GridManager.Tiles[9, 0].isDrawGhost);
         f.Host.Release();

@@ -41,11 +41,7 @@ public class CampaignLevelsTests
         int levels = Shipped().listMap.Count;
         for (int level = 0; level < levels; level++)
         {
-            gm.gameMode = GameMode.Campaign;
-            gm.mapSeletected = level;
-            gm.StartGame();
-            f.Refs.Server.ShowPage("InGame");
-            f.Host.Frames(3);
+            play.StartCampaign(level);
             int drops = 0;
             while (gm.myStt == GameState.Play)
             {
@@ -60,6 +56,7 @@ public class CampaignLevelsTests
             Assert.Equal(GameState.GameOver, gm.myStt);
             Assert.True(GridManager.CheckWin(), $"level {level} ended without being won");
             f.Host.Seconds(2.6f);
+            f.Refs.Win.Owner.SetActive(false);
         }
     }
 

@@ -44,7 +44,7 @@ public class ClassicSaveTests
         var before = Take(f);
         Assert.Equal("-", before.Slots.Split(' ')[0]);
 
-        f.Host.Click(f.Refs.HomeButton);
+        play.LeaveThroughPause();
         Assert.Equal(GameState.Begin, play.Game.myStt);
         Assert.Equal(0, play.CountOccupied());
         Assert.Equal(1, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0));
@@ -99,7 +99,7 @@ public class ClassicSaveTests
         var play = new PlayDriver(f);
         PlaySome(play);
         var before = Take(f);
-        f.Host.Click(f.Refs.HomeButton);
+        play.LeaveThroughPause();
 
         play.Game.gameMode = GameMode.Campaign;
         play.Game.StartGame();
@@ -114,7 +114,8 @@ public class ClassicSaveTests
         play.Game.updateAblePos!(true);
         Assert.Equal(GameState.GameOver, play.Game.myStt);
         Assert.Equal(0, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 1));
-        f.Host.Seconds(2.5f);
+        f.Host.Seconds(5f);
+        f.Host.Click(f.Refs.GameOver.btnHome!);
         play.StartClassic();
         Assert.Equal(0, play.Game.score);
         Assert.Equal(0, play.CountOccupied());

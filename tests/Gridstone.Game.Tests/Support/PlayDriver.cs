@@ -19,6 +19,37 @@ internal sealed class PlayDriver
     {
         f.Host.Click(f.Refs.ClassicButton);
         f.Host.Frames(2);
+        WaitForPages();
+    }
+
+    /// <summary>Runs frames until no page clip runs (a switch asked for during one waits for it).</summary>
+    public void WaitForPages()
+    {
+        for (int i = 0; i < 120 && Gridstone.Game.Screens.CPanel.uiAnimation > 0; i++) f.Host.Frame();
+        f.Host.Frame();
+    }
+
+    /// <summary>Starts campaign board <paramref name="map"/> the way the level detail's Play does, and waits for the page.</summary>
+    public void StartCampaign(int map)
+    {
+        var gm = Game;
+        gm.gameMode = GameMode.Campaign;
+        gm.mapSeletected = map;
+        gm.StartGame();
+        f.Refs.Server.ShowPage("InGame");
+        f.Host.Frame();
+        WaitForPages();
+    }
+
+    /// <summary>Pause, wait for the panel (and its interstitial, if one is shown), then Home.</summary>
+    public void LeaveThroughPause()
+    {
+        f.Host.Click(f.Refs.PauseButton);
+        for (int i = 0; i < 600 && !f.Refs.Pause.Owner.ActiveSelf; i++) f.Host.Frame();
+        Assert.True(f.Refs.Pause.Owner.ActiveSelf, "the pause panel did not open");
+        f.Host.Seconds(0.5f);
+        f.Host.Click(f.Refs.Pause.btnHome!);
+        f.Host.Seconds(0.3f);
     }
 
     /// <summary>Replaces a slot's piece with a given shape and colour, as if it had been dealt there.</summary>
@@ -96,6 +127,7 @@ internal sealed class PlayDriver
             f.Host.MoveTo(Vector2.Lerp(from, to, i / 6f));
             f.Host.Frame();
         }
+        f.Host.Frames(2); // the carrier follows in fixed steps, which not every frame has
     }
 
     /// <summary>Moves the held pointer over a few frames so that the carried piece's origin comes to (x, y).</summary>
@@ -108,6 +140,7 @@ internal sealed class PlayDriver
             f.Host.MoveTo(Vector2.Lerp(from, to, i / 6f));
             f.Host.Frame();
         }
+        f.Host.Frames(2); // the carrier follows in fixed steps, which not every frame has
     }
 
     /// <summary>A whole drop: carry, then release in the next frame.</summary>

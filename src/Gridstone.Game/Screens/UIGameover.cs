@@ -1,0 +1,99 @@
+using System.Globalization;
+using Gridstone.Engine.Core;
+using Gridstone.Engine.Storage;
+using Gridstone.Engine.Tweening;
+using Gridstone.Engine.UI;
+using Gridstone.Game.Play;
+using Gridstone.Game.Progress;
+using Gridstone.Game.Services;
+
+namespace Gridstone.Game.Screens;
+
+/// <summary>
+/// The game-over panel: marks the game over, stops the music, drops any stored classic game, slides in with the
+/// best score and the coins, counts the score up in 1.5 s, then shows its buttons. Everything on unscaled time.
+/// </summary>
+public sealed class UIGameover : Component
+{
+    public Button? btnHome;
+    public Button? btnReplay;
+    public Button? btnLeaderboard;
+    public Text? txtScore;
+    public Text? txtBest;
+    public Text? txtCoin;
+    public RectTransform? bg;
+    public Ease ease = Ease.OutBack;
+
+    protected override void Start()
+    {
+        btnHome?.OnClick.AddListener(OnClickHome);
+        btnReplay?.OnClick.AddListener(OnClickReplay);
+        btnLeaderboard?.OnClick.AddListener(OnClickLeaderboard);
+    }
+
+    protected override void OnEnable()
+    {
+        Scene.Time.TimeScale = 1f;
+        var gm = GameManager.Ins!;
+        gm.myStt = GameState.GameOver;
+        KvSoundManager.Ins?.StopAllMusic();
+        // Only a classic game's end drops the stored classic game; a campaign game never held it.
+        if (gm.gameMode == GameMode.Classic) StorageContext.Current.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
+        btnLeaderboard?.Owner.SetActive(false);
+        btnHome?.Owner.SetActive(false);
+        btnReplay?.Owner.SetActive(false);
+        StartRoutine(ShowRoutine());
+    }
+
+    private IEnumerator<object?> ShowRoutine()
+    {
+        yield return null;
+        var gm = GameManager.Ins!;
+        var prefs = StorageContext.Current.Prefs;
+        // A campaign game is measured against its level's best, not the classic best.
+        int best = gm.gameMode == GameMode.Campaign ? prefs.GetInt(Config.DATA_SCORE + gm.GetLevel, 0) : prefs.GetInt("score", 0);
+        if (txtBest != null) txtBest.Content = best.ToString(CultureInfo.InvariantCulture);
+        if (txtCoin != null) txtCoin.Content = prefs.GetInt(Config.FileCoin, 0).ToString(CultureInfo.InvariantCulture);
+        if (bg != null) PanelSlide.In(bg, ease).OnComplete(CountUpScore);
+        else CountUpScore();
+    }
+
+    private void CountUpScore()
+    {
+        KvSoundManager.Ins?.Play(SoundId.counter);
+        int target = GameManager.Ins!.GetScore();
+        Scene.ValueTo(this, 0f, target, 1.5f, SetScoreText).SetEase(Ease.Linear).SetUpdate(true).OnComplete(ShowButtons);
+    }
+
+    private void SetScoreText(float value)
+    {
+        if (txtScore != null) txtScore.Content = MathF.Round(value).ToString("f0", CultureInfo.InvariantCulture);
+    }
+
+    private void ShowButtons()
+    {
+        btnLeaderboard?.Owner.SetActive(true);
+        btnHome?.Owner.SetActive(true);
+        btnReplay?.Owner.SetActive(true);
+    }
+
+    public void OnClickHome()
+    {
+        KvSoundManager.Ins?.Play(SoundId.click);
+        var gm = GameManager.Ins!;
+        UIPause.FadeToMenuMusic(gm);
+        gm.StopEndSequences();
+        Owner.SetActive(false);
+    }
+
+    public void OnClickReplay()
+    {
+        KvSoundManager.Ins?.Play(SoundId.click);
+        GameManager.Ins?.StopEndSequences();
+        Owner.SetActive(false);
+    }
+
+    public void OnClickLeaderboard() { }
+
+    protected override void OnDisable() => Scene.Tweens.Kill(this);
+}
