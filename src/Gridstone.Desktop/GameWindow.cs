@@ -15,6 +15,9 @@ public sealed class GameWindow
     /// <summary>Smallest window, a quarter of the logical portrait screen in area.</summary>
     public const int MinWidth = 270, MinHeight = 480;
 
+    /// <summary>Frame rate used when the monitor reports none.</summary>
+    public const int UnknownRefreshFrameRate = 60;
+
     private static readonly Raylib_cs.Color Bars = new(8, 10, 18, 255);
 
     private readonly World world;
@@ -42,7 +45,8 @@ public sealed class GameWindow
         FitToMonitor();
         int monitor = Raylib.GetCurrentMonitor();
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : Math.Max(30, world.Time.TargetFrameRate));
+        // Without a reported refresh rate (a virtual display) the world's own wish (up to 300) would only burn CPU.
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : UnknownRefreshFrameRate);
 
         var renderer = new SceneRenderer(FontLoader.Load());
 
