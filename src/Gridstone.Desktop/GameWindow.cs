@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridstone.Desktop.Input;
 using Gridstone.Desktop.Rendering;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Input;
@@ -22,6 +23,8 @@ public sealed class GameWindow
 
     private readonly World world;
     private readonly DesktopOptions options;
+    private readonly ClickRecovery clicks = new();
+    private RawButtonWatcher? rawButtons;
 
     public GameWindow(World world, DesktopOptions options)
     {
@@ -49,6 +52,7 @@ public sealed class GameWindow
         Raylib.SetTargetFPS(refresh > 0 ? refresh : UnknownRefreshFrameRate);
 
         var renderer = new SceneRenderer(FontLoader.Load());
+        rawButtons = RawButtonWatcher.TryOpen();
 
         int code = 0;
         try
@@ -58,6 +62,8 @@ public sealed class GameWindow
         finally
         {
             renderer.Dispose();
+            rawButtons?.Dispose();
+            rawButtons = null;
             Raylib.CloseWindow();
         }
         return code;
@@ -114,16 +120,18 @@ public sealed class GameWindow
         }
     }
 
-    private static InputSnapshot ReadInput(Letterbox box, Key keys)
+    private InputSnapshot ReadInput(Letterbox box, Key keys)
     {
         var pointer = box.WindowToLogical(Raylib.GetMousePosition());
-        // raylib keeps only the last button state of a frame: a press and release that arrive together are lost
-        // here (keys do not have that problem, see ReadKeys).
-        return new InputSnapshot(pointer,
+        // raylib keeps only the last button state of a frame, so a press and release that arrive together leave no
+        // edge; the raw button events (X11 only) give such a click back. Keys do not need this, see ReadKeys.
+        var (presses, releases) = rawButtons?.Drain() ?? (0, 0);
+        var (held, pressed, released) = clicks.Apply(
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
-            keys);
+            presses, releases, Raylib.IsCursorOnScreen());
+        return new InputSnapshot(pointer, held, pressed, released, keys);
     }
 
     /// <summary>

@@ -157,6 +157,36 @@ public sealed class WindowTests : IDisposable
         Assert.True(bright > 30, $"the score area is empty ({bright} bright samples)");
     }
 
+    [SkippableFact]
+    public void AClickWhosePressAndReleaseComeInOneFrameStillStartsTheGame()
+    {
+        string xvfb = RequireTool("Xvfb", "xvfb");
+        string xdotool = RequireTool("xdotool", "xdotool");
+        using var display = VirtualDisplay.Start(xvfb, 1024, 1400);
+        var environment = DisplayEnvironment(display);
+        string shot = Path.Combine(scratch, "click.png");
+        using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
+            "--frames", "180", "--screenshot", shot], environment);
+        string window = WaitForWindow(xdotool, environment, game);
+        var (width, height) = WindowSize(xdotool, environment, window);
+        var box = Letterbox.Fit(width, height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
+        var classic = box.LogicalToWindow(new Vector2(SceneLayout.ScreenWidth * 0.5f, SceneLayout.ScreenHeight * (1f - 0.45f)));
+        // xdotool's click sends the press and the release back to back: well inside one frame.
+        var input = Tool(xdotool, ["mousemove", "--window", window, ((int)classic.X).ToString(CultureInfo.InvariantCulture),
+            ((int)classic.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.1", "click", "1"], environment);
+        Assert.True(input.ExitCode == 0, $"xdotool failed: {input.StandardError}");
+        Assert.False(game.HasExited, "the frames ran out before the click: run more frames");
+
+        var run = game.WaitForExit(Timeout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
+        var png = PngImage.Read(shot);
+        var p = png[(int)classic.X, (int)classic.Y - (int)(40 * box.Scale)];
+        Assert.False(p.G > p.R + 50, $"the CLASSIC button is still there: {p}");
+        var cell = GameArt.Instance.BoardCell;
+        var unveiled = Bytes(cell.Texture.GetPixel(cell.X + cell.Width / 2, cell.Y + cell.Height / 2));
+        AssertNear(unveiled, At(png, box, SceneLayout.WorldToScreen(new Vector3(0f, 0f, 0f))), 12, "cell (0,0) without the start veil");
+    }
+
     [Fact]
     public void WithoutADisplayItSaysSoAndExitsWithOne()
     {
