@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridstone.Desktop.Input;
 using Gridstone.Desktop.Rendering;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Input;
@@ -15,10 +16,15 @@ public sealed class GameWindow
     /// <summary>Smallest window, a quarter of the logical portrait screen in area.</summary>
     public const int MinWidth = 270, MinHeight = 480;
 
+    /// <summary>Frame rate used when the monitor reports none.</summary>
+    public const int UnknownRefreshFrameRate = 60;
+
     private static readonly Raylib_cs.Color Bars = new(8, 10, 18, 255);
 
     private readonly World world;
     private readonly DesktopOptions options;
+    private readonly ClickRecovery clicks = new();
+    private RawButtonWatcher? rawButtons;
 
     public GameWindow(World world, DesktopOptions options)
     {
@@ -42,9 +48,11 @@ public sealed class GameWindow
         FitToMonitor();
         int monitor = Raylib.GetCurrentMonitor();
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : Math.Max(30, world.Time.TargetFrameRate));
+        // Without a reported refresh rate (a virtual display) the world's own wish (up to 300) would only burn CPU.
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : UnknownRefreshFrameRate);
 
         var renderer = new SceneRenderer(FontLoader.Load());
+        rawButtons = RawButtonWatcher.TryOpen();
 
         int code = 0;
         try
@@ -54,6 +62,8 @@ public sealed class GameWindow
         finally
         {
             renderer.Dispose();
+            rawButtons?.Dispose();
+            rawButtons = null;
             Raylib.CloseWindow();
         }
         return code;
@@ -110,16 +120,18 @@ public sealed class GameWindow
         }
     }
 
-    private static InputSnapshot ReadInput(Letterbox box, Key keys)
+    private InputSnapshot ReadInput(Letterbox box, Key keys)
     {
         var pointer = box.WindowToLogical(Raylib.GetMousePosition());
-        // raylib keeps only the last button state of a frame: a press and release that arrive together are lost
-        // here (keys do not have that problem, see ReadKeys).
-        return new InputSnapshot(pointer,
+        // raylib keeps only the last button state of a frame, so a press and release that arrive together leave no
+        // edge; the raw button events (X11 only) give such a click back. Keys do not need this, see ReadKeys.
+        var (presses, releases) = rawButtons?.Drain() ?? (0, 0);
+        var (held, pressed, released) = clicks.Apply(
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
-            keys);
+            presses, releases, Raylib.IsCursorOnScreen());
+        return new InputSnapshot(pointer, held, pressed, released, keys);
     }
 
     /// <summary>

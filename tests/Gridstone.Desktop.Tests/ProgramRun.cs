@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Gridstone.Desktop.Tests;
 
 /// <summary>The real program run as a separate process (raylib allows one window per process).</summary>
@@ -27,39 +25,13 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
     }
 
     /// <summary>
-    /// Runs <paramref name="file"/> with <paramref name="arguments"/>; <paramref name="environment"/> values of null
-    /// remove a variable. Kills the process tree and fails when it outlives <paramref name="timeout"/>.
+    /// Runs <paramref name="file"/> with <paramref name="arguments"/> to its end; <paramref name="environment"/> values
+    /// of null remove a variable. Kills the process tree and fails when it outlives <paramref name="timeout"/>.
     /// </summary>
     public static ProgramRun Start(string file, IEnumerable<string> arguments, TimeSpan timeout,
         IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var info = new ProcessStartInfo(file)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in arguments) info.ArgumentList.Add(a);
-        if (environment != null)
-        {
-            foreach (var (key, value) in environment)
-            {
-                if (value == null) info.Environment.Remove(key);
-                else info.Environment[key] = value;
-            }
-        }
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
-        process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{file} did not exit within {timeout.TotalSeconds} s; stderr: {stderr.Result}");
-        }
-        process.WaitForExit();
-        return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
+        using var running = new RunningProgram(file, arguments, environment);
+        return running.WaitForExit(timeout);
     }
 }

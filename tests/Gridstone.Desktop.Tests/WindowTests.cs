@@ -1,72 +1,190 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using Gridstone.Engine.Graphics;
 using Gridstone.Game.Content;
 using Gridstone.Game.Content.Art;
 
 namespace Gridstone.Desktop.Tests;
 
 /// <summary>
-/// The real program in a real window (under Xvfb when there is no display): what it shows and how it refuses to
-/// start without a display. Each run is its own process, as raylib allows one window per process.
+/// The real program in a real window under Xvfb, looked at as a player sees it: the start page, and a piece dragged
+/// with the real mouse from a slot onto the board. Each run is its own process, as raylib allows one window per
+/// process. Without Xvfb or xdotool the window tests skip, except under CI, where they must run.
 /// </summary>
 public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly (byte R, byte G, byte B) BarColour = (8, 10, 18);
+    // The start page's full-screen veil, as the scene lays it over the board.
+    private static readonly Color StartVeil = new(0.07f, 0.1f, 0.2f, 0.86f);
+    private static readonly float PixelsPerUnit = SceneLayout.PixelsPerUnit;
+
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "gridstone-window-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
+        // GRIDSTONE_SHOT_DIR keeps the screenshots for a person to look at.
+        string? keep = Environment.GetEnvironmentVariable("GRIDSTONE_SHOT_DIR");
+        if (!string.IsNullOrEmpty(keep) && Directory.Exists(scratch))
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var png in Directory.GetFiles(scratch, "*.png")) File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), true);
+        }
         if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
     }
 
     [SkippableFact]
-    public void ShowsTheBoardAndTheTileRowLetterboxedInTheWindow()
+    public void TheStartPageShowsTheVeiledBoardAndTheClassicButtonLetterboxedInTheWindow()
     {
-        string shot = Path.Combine(scratch, "shots", "shot.png");
-        var run = RunWithDisplay(["--data-dir", Path.Combine(scratch, "data"), "--frames", "30", "--screenshot", shot]);
+        using var display = VirtualDisplay.Start(RequireTool("Xvfb", "xvfb"), 1024, 1400);
+        string shot = Path.Combine(scratch, "start.png");
+        var run = ProgramRun.Start("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
+            "--frames", "30", "--screenshot", shot], Timeout, DisplayEnvironment(display));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
-        Assert.True(File.Exists(shot), "no screenshot written");
-
         var png = PngImage.Read(shot);
+        Assert.InRange(png.Width, GameWindow.MinWidth, 1024);
+        Assert.InRange(png.Height, GameWindow.MinHeight, 1400);
         var box = Letterbox.Fit(png.Width, png.Height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
-        Assert.InRange(png.Width, GameWindow.MinWidth, 4000);
-        Assert.InRange(png.Height, GameWindow.MinHeight, 4000);
 
-        // Outside the game area only the bars; inside, at the logical screen's corner, the camera's background.
-        if (box.OffsetX >= 4f) AssertNear((8, 10, 18), png[(int)(box.OffsetX / 2), png.Height / 2], 4, "left bar");
-        if (box.OffsetY >= 4f) AssertNear((8, 10, 18), png[png.Width / 2, (int)(box.OffsetY / 2)], 4, "top bar");
-        AssertNear(Bytes(GameScene.Background), At(png, box, new Vector2(3f, 3f)), 6, "top-left of the game area");
+        // The bars stay outside the game area; the game area reaches its own corners.
+        if (box.OffsetX >= 4f) AssertNear(BarColour, png[(int)(box.OffsetX / 2), png.Height / 2], 4, "left bar");
+        if (box.OffsetY >= 4f) AssertNear(BarColour, png[png.Width / 2, (int)(box.OffsetY / 2)], 4, "top bar");
+        foreach (var corner in new[] { new Vector2(3f, 3f), new Vector2(717f, 1277f) })
+            Assert.True(Distance(BarColour, At(png, box, corner)) > 20, $"the game area's corner {corner} shows the bars' colour");
 
-        // Empty cells, at both ends of the board, show the cell picture's centre.
-        var cell = GameArt.Instance.BoardCell.Texture;
-        var cellColour = Bytes(cell.GetPixel(cell.Width / 2, cell.Height / 2));
+        // Behind the veil: the cells over the board frame, each showing its own picture's colour through it.
+        var art = GameArt.Instance;
+        var cell = art.BoardCell;
+        var cellColour = cell.Texture.GetPixel(cell.X + cell.Width / 2, cell.Y + cell.Height / 2);
+        foreach (var (x, y) in new[] { (0, 0), (9, 9), (0, 9), (9, 0), (4, 5) })
+            AssertNear(Veiled(cellColour), At(png, box, SceneLayout.WorldToScreen(new Vector3(x, y, 0f))), 3, $"veiled cell ({x},{y})");
+        var frame = art.BoardFrame;
+        float frameScale = 10.5f / frame.WorldWidth;
+        foreach (var border in new[] { new Vector3(-0.6f, 4.5f, 0f), new Vector3(9.6f, 4.5f, 0f) })
+        {
+            var frameColour = ArtAt(frame, new Vector3(4.5f, 4.5f, 0f), frameScale, border);
+            Assert.True(frameColour.A > 0.99f, $"the frame picture is not opaque at {border}: pick another border point");
+            AssertNear(Veiled(frameColour), At(png, box, SceneLayout.WorldToScreen(border)), 3, $"veiled frame at {border}");
+        }
+
+        // The CLASSIC button: green around its label, at its place on the logical screen.
+        var classic = new Vector2(SceneLayout.ScreenWidth * 0.5f, SceneLayout.ScreenHeight * (1f - 0.45f));
+        foreach (var offset in new[] { new Vector2(0f, -40f), new Vector2(0f, 36f), new Vector2(-150f, 0f), new Vector2(150f, 0f) })
+        {
+            var p = At(png, box, classic + offset);
+            Assert.True(p.G > 120 && p.G > p.R + 50 && p.G > p.B + 30, $"CLASSIC button at {offset} from its centre is not green: {p}");
+        }
+        var outside = At(png, box, classic + new Vector2(0f, -75f));
+        Assert.False(outside.G > outside.R + 50, $"the CLASSIC button reaches beyond its 110 high rectangle: {outside}");
+    }
+
+    [SkippableFact]
+    public void APieceDraggedFromTheMiddleSlotWithTheMouseLandsOnTheBoard()
+    {
+        string xvfb = RequireTool("Xvfb", "xvfb");
+        string xdotool = RequireTool("xdotool", "xdotool");
+        using var display = VirtualDisplay.Start(xvfb, 1024, 1400);
+        var environment = DisplayEnvironment(display);
+        string shot = Path.Combine(scratch, "drop.png");
+        // 60 frames a second under Xvfb: about 7 s, of which the input below takes about 3 from the window's start.
+        const int frames = 420;
+        using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot], environment);
+
+        string window = WaitForWindow(xdotool, environment, game);
+        var (width, height) = WindowSize(xdotool, environment, window);
+        var box = Letterbox.Fit(width, height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
+        string To(Vector2 logical)
+        {
+            var p = box.LogicalToWindow(logical);
+            return $"mousemove --window {window} {(int)MathF.Round(p.X)} {(int)MathF.Round(p.Y)}";
+        }
+
+        // A click held long enough to span frames, then the page change, then a press on the middle slot dragged so
+        // that the carried piece's origin (three cells above the pointer) ends on cell (4, 5).
+        var classic = new Vector2(SceneLayout.ScreenWidth * 0.5f, SceneLayout.ScreenHeight * (1f - 0.45f));
+        var slot = SceneLayout.WorldToScreen(new Vector3(SceneLayout.SlotX[1], SceneLayout.SlotRowY, 0f));
+        var target = SceneLayout.WorldToScreen(new Vector3(4f, 5f - 3f, 0f));
+        var script = new List<string> { To(classic), "sleep 0.05", "mousedown 1", "sleep 0.08", "mouseup 1", "sleep 0.5",
+            To(slot), "sleep 0.05", "mousedown 1", "sleep 0.05" };
+        const int steps = 10;
+        for (int i = 1; i <= steps; i++) script.AddRange([To(Vector2.Lerp(slot, target, i / (float)steps)), "sleep 0.02"]);
+        script.AddRange(["sleep 0.1", "mouseup 1"]);
+        var input = Tool(xdotool, string.Join(' ', script).Split(' '), environment);
+        Assert.True(input.ExitCode == 0, $"xdotool failed: {input.StandardError}");
+        Assert.False(game.HasExited, $"the {frames} frames ran out before the drag was done: run more frames");
+
+        var run = game.WaitForExit(Timeout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+
+        // The board holds exactly one piece's tiles, with the piece's origin on cell (4, 5); every other cell is empty.
+        var occupied = new SortedSet<(int X, int Y)>();
+        for (int x = 0; x < 10; x++)
+        for (int y = 0; y < 10; y++)
+        {
+            float share = SaturatedShare(png, box, new Vector3(x, y, 0f), 0.3f);
+            Assert.False(share is > 0.05f and < 0.5f, $"cell ({x},{y}) is partly covered ({share:P0}): a tile off its cell");
+            if (share >= 0.5f) occupied.Add((x, y));
+        }
+        string found = string.Join(" ", occupied);
+        Assert.True(PieceShapes.Fixed.Any(shape => occupied.SetEquals(shape.Cells.Select(c => (4 + c.X, 5 + c.Y)))),
+            $"the board's tiles {found} are not one piece with its origin on (4, 5)");
+        var cell = GameArt.Instance.BoardCell;
+        var empty = Bytes(cell.Texture.GetPixel(cell.X + cell.Width / 2, cell.Y + cell.Height / 2));
         foreach (var (x, y) in new[] { (0, 0), (9, 9), (0, 9), (9, 0) })
+            AssertNear(empty, At(png, box, SceneLayout.WorldToScreen(new Vector3(x, y, 0f))), 12, $"empty cell ({x},{y})");
+
+        // The other two slots still show their half-size pieces; the middle one was emptied by the drag.
+        for (int i = 0; i < SceneLayout.SlotX.Length; i++)
         {
-            var pixel = At(png, box, SceneLayout.WorldToScreen(new Vector3(x, y, 0f)));
-            AssertNear(cellColour, pixel, 12, $"cell ({x},{y})");
-            Assert.True(Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) < 80, $"cell ({x},{y}) is not dark: {pixel}");
+            // A half-size piece is at most 2.5 units wide; its smallest, one tile, covers about 1.5 % of this square.
+            float share = SaturatedShare(png, box, new Vector3(SceneLayout.SlotX[i], SceneLayout.SlotRowY, 0f), 1.3f);
+            if (i == 1) Assert.True(share < 0.001f, $"the middle slot still shows a piece ({share:P1} tile pixels)");
+            else Assert.True(share > 0.004f, $"slot {i} shows no piece ({share:P1} tile pixels)");
         }
 
-        // The tile row: each tile where the scene puts it, right way up, in its own saturated colour.
-        var skin = SkinTable.Create()[0];
-        int n = skin.colors.Length;
-        var seen = new List<(byte R, byte G, byte B)>();
-        for (int i = 0; i < n; i++)
+        // The score has text in it.
+        int bright = 0;
+        for (float y = 120f - 55f; y < 120f + 55f; y += 2f)
+        for (float x = 360f - 160f; x < 360f + 160f; x += 2f)
         {
-            var sprite = skin.colors[i].icon!;
-            // A point off the centre (where the symbol is), up and to the left: compares orientation too.
-            float u = 0.3f, v = 0.3f;
-            var expected = Bytes(sprite.Texture.GetPixel(sprite.X + (int)(u * sprite.Width), sprite.Y + (int)(v * sprite.Height)));
-            var world = new Vector3(
-                4.5f + (i - (n - 1) * 0.5f) * 1.3f + (u - 0.5f) * sprite.WorldWidth,
-                SceneLayout.SlotRowY + (0.5f - v) * sprite.WorldHeight, 0f);
-            var pixel = At(png, box, SceneLayout.WorldToScreen(world));
-            AssertNear(expected, pixel, 24, $"tile {i}");
-            int max = Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)), min = Math.Min(pixel.R, Math.Min(pixel.G, pixel.B));
-            Assert.True(max > 90 && (max - min) > 0.2f * max, $"tile {i} is not a saturated colour: {pixel}");
-            foreach (var other in seen)
-                Assert.True(Distance(other, pixel) > 40, $"tile {i} {pixel} looks like another tile {other}");
-            seen.Add(pixel);
+            var p = At(png, box, new Vector2(x, y));
+            if (Math.Min(p.R, Math.Min(p.G, p.B)) > 200) bright++;
         }
+        Assert.True(bright > 30, $"the score area is empty ({bright} bright samples)");
+    }
+
+    [SkippableFact]
+    public void AClickWhosePressAndReleaseComeInOneFrameStillStartsTheGame()
+    {
+        string xvfb = RequireTool("Xvfb", "xvfb");
+        string xdotool = RequireTool("xdotool", "xdotool");
+        using var display = VirtualDisplay.Start(xvfb, 1024, 1400);
+        var environment = DisplayEnvironment(display);
+        string shot = Path.Combine(scratch, "click.png");
+        using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
+            "--frames", "180", "--screenshot", shot], environment);
+        string window = WaitForWindow(xdotool, environment, game);
+        var (width, height) = WindowSize(xdotool, environment, window);
+        var box = Letterbox.Fit(width, height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
+        var classic = box.LogicalToWindow(new Vector2(SceneLayout.ScreenWidth * 0.5f, SceneLayout.ScreenHeight * (1f - 0.45f)));
+        // xdotool's click sends the press and the release back to back: well inside one frame.
+        var input = Tool(xdotool, ["mousemove", "--window", window, ((int)classic.X).ToString(CultureInfo.InvariantCulture),
+            ((int)classic.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.1", "click", "1"], environment);
+        Assert.True(input.ExitCode == 0, $"xdotool failed: {input.StandardError}");
+        Assert.False(game.HasExited, "the frames ran out before the click: run more frames");
+
+        var run = game.WaitForExit(Timeout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
+        var png = PngImage.Read(shot);
+        var p = png[(int)classic.X, (int)classic.Y - (int)(40 * box.Scale)];
+        Assert.False(p.G > p.R + 50, $"the CLASSIC button is still there: {p}");
+        var cell = GameArt.Instance.BoardCell;
+        var unveiled = Bytes(cell.Texture.GetPixel(cell.X + cell.Width / 2, cell.Y + cell.Height / 2));
+        AssertNear(unveiled, At(png, box, SceneLayout.WorldToScreen(new Vector3(0f, 0f, 0f))), 12, "cell (0,0) without the start veil");
     }
 
     [Fact]
@@ -94,14 +212,80 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Usage: Gridstone", run.StandardError);
     }
 
-    private static ProgramRun RunWithDisplay(string[] args)
+    /// <summary>The tool's path; skips without it, but fails under CI, which must have every tool.</summary>
+    private static string RequireTool(string name, string package)
     {
-        string program = ProgramRun.ProgramPath();
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return ProgramRun.Start("dotnet", [program, .. args], Timeout);
-        string? xvfb = ProgramRun.FindOnPath("xvfb-run");
-        Skip.If(xvfb == null, "no DISPLAY and no xvfb-run: the window test needs one of them (apt-get install xvfb)");
-        return ProgramRun.Start(xvfb!, ["-a", "-s", "-screen 0 1024x1400x24", "dotnet", program, .. args], Timeout);
+        string? path = ProgramRun.FindOnPath(name);
+        if (path != null) return path;
+        string why = $"{name} is not installed (apt-get install {package})";
+        if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why + ", and CI must run the window tests");
+        Skip.If(true, why);
+        return name;
+    }
+
+    private static Dictionary<string, string?> DisplayEnvironment(VirtualDisplay display) =>
+        new() { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null };
+
+    private static ProgramRun Tool(string xdotool, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment) =>
+        ProgramRun.Start(xdotool, args, TimeSpan.FromSeconds(20), environment);
+
+    private static string WaitForWindow(string xdotool, IReadOnlyDictionary<string, string?> environment, RunningProgram game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Assert.False(game.HasExited, $"the program ended before its window appeared; stderr: {game.StandardError}");
+            var search = Tool(xdotool, ["search", "--name", "Gridstone"], environment);
+            string id = search.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+            if (search.ExitCode == 0 && id.Length > 0)
+            {
+                // The program sizes and centres its window right after opening it: let that settle.
+                Thread.Sleep(300);
+                return id.Trim();
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"no Gridstone window after 20 s; stderr: {game.StandardError}");
+    }
+
+    private static (int Width, int Height) WindowSize(string xdotool, IReadOnlyDictionary<string, string?> environment, string window)
+    {
+        var geometry = Tool(xdotool, ["getwindowgeometry", "--shell", window], environment);
+        Assert.True(geometry.ExitCode == 0, $"xdotool getwindowgeometry failed: {geometry.StandardError}");
+        int Value(string key) => int.Parse(geometry.StandardOutput.Split('\n')
+            .Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Share of the window pixels, in a square of half-side <paramref name="half"/> world units around a world point, that show a tile's strong colour.</summary>
+    private static float SaturatedShare(PngImage png, Letterbox box, Vector3 centre, float half)
+    {
+        var a = box.LogicalToWindow(SceneLayout.WorldToScreen(centre + new Vector3(-half, half, 0f)));
+        var b = box.LogicalToWindow(SceneLayout.WorldToScreen(centre + new Vector3(half, -half, 0f)));
+        int hits = 0, all = 0;
+        for (int y = (int)a.Y; y <= (int)b.Y; y++)
+        for (int x = (int)a.X; x <= (int)b.X; x++)
+        {
+            var p = png[x, y];
+            int max = Math.Max(p.R, Math.Max(p.G, p.B)), min = Math.Min(p.R, Math.Min(p.G, p.B));
+            if (max > 90 && max - min > 0.35f * max) hits++;
+            all++;
+        }
+        return hits / (float)all;
+    }
+
+    /// <summary>The colour of a sprite's picture at a world point, for a sprite drawn at <paramref name="position"/> with a uniform scale.</summary>
+    private static Color ArtAt(Sprite sprite, Vector3 position, float scale, Vector3 world)
+    {
+        float u = (world.X - position.X) / (sprite.WorldWidth * scale) + sprite.PivotX;
+        float up = (world.Y - position.Y) / (sprite.WorldHeight * scale) + sprite.PivotY;
+        return sprite.Texture.GetPixel(sprite.X + (int)(u * sprite.Width), sprite.Y + (int)((1f - up) * sprite.Height));
+    }
+
+    private static (byte R, byte G, byte B) Veiled(Color under)
+    {
+        float a = StartVeil.A;
+        return Bytes(new Color(StartVeil.R * a + under.R * (1f - a), StartVeil.G * a + under.G * (1f - a), StartVeil.B * a + under.B * (1f - a), 1f));
     }
 
     private static (byte R, byte G, byte B) At(PngImage png, Letterbox box, Vector2 logical)
@@ -110,8 +294,7 @@ public sealed class WindowTests : IDisposable
         return png[(int)p.X, (int)p.Y];
     }
 
-    private static (byte R, byte G, byte B) Bytes(Engine.Graphics.Color c) =>
-        (Engine.Graphics.Color.ToByte(c.R), Engine.Graphics.Color.ToByte(c.G), Engine.Graphics.Color.ToByte(c.B));
+    private static (byte R, byte G, byte B) Bytes(Color c) => (Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B));
 
     private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);

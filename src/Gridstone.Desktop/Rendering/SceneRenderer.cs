@@ -73,6 +73,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     case SpriteRenderer s: DrawSprite(s, camera, ppu); break;
                     case TextMesh t: DrawTextMesh(t, camera, ppu); break;
+                    case ParticleSystem p: DrawParticles(p, camera, ppu); break;
                 }
             }
         }
@@ -182,6 +183,30 @@ public sealed unsafe class SceneRenderer : IDisposable
             float l = 0.299f * tint.R + 0.587f * tint.G + 0.114f * tint.B;
             var greyTint = new EngineColor(l, l, l, tint.A * grey);
             Raylib.DrawTexturePro(textures.GetGrey(sprite.Texture), source, dest, origin, rotation, ToRaylib(greyTint));
+        }
+    }
+
+    private void DrawParticles(ParticleSystem system, Camera camera, float ppu)
+    {
+        var sprite = system.Sprite;
+        if (sprite == null || sprite.Width <= 0 || sprite.Height <= 0) return;
+        var texture = textures.Get(sprite.Texture);
+        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        float aspect = sprite.Height / (float)sprite.Width;
+        var material = system.Material?.Color ?? EngineColor.White;
+        var particles = system.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (!p.Alive) continue;
+            float w = p.Size * ppu, h = w * aspect;
+            if (w <= 0f) continue;
+            var tint = p.Color * material;
+            if (tint.A <= 0f) continue;
+            var at = camera.WorldToScreenPoint(p.Position);
+            // Centred on the particle whatever the sprite's pivot; world angles turn the other way from raylib's.
+            Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w * 0.5f, h * 0.5f),
+                -p.Rotation, ToRaylib(tint));
         }
     }
 
