@@ -1,0 +1,125 @@
+using Gridstone.Game.Play;
+using Gridstone.Game.Progress;
+using Gridstone.Game.Tests.Support;
+
+namespace Gridstone.Game.Tests.Screens;
+
+public class PanelTests
+{
+    [Fact]
+    public void Pause_stops_time_slides_in_and_continue_restores_play()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        f.Host.Click(f.Refs.PauseButton); // press and release; the interstitial answers "none" a frame later
+        f.Host.Frame();
+        Assert.True(f.Refs.Pause.Owner.ActiveSelf);
+        Assert.Equal(GameState.Pause, play.Game.myStt);
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        var frame = f.Refs.Pause.bg!;
+        Assert.True(frame.AnchoredPosition.Y > 500f);
+        f.Host.Seconds(0.5f); // unscaled: the frame moves although time stands still
+        Assert.Equal(0f, frame.AnchoredPosition.Y, 3);
+
+        f.Host.Click(f.Refs.Pause.btnContinue!);
+        Assert.False(f.Refs.Pause.Owner.ActiveSelf);
+        Assert.Equal(GameState.Play, play.Game.myStt);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_button_acts_only_in_play()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        play.Stuck();
+        play.Game.updateAblePos!(true);
+        f.Host.Click(f.Refs.PauseButton);
+        f.Host.Frames(3);
+        Assert.False(f.Refs.Pause.Owner.ActiveSelf);
+        Assert.Equal(GameState.GameOver, play.Game.myStt);
+    }
+
+    [Fact]
+    public void Replay_from_pause_starts_a_new_game_and_leaves_nothing_of_the_old_one()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        play.Fill(3, 3);
+        play.Game.score = 77;
+        f.Host.Click(f.Refs.PauseButton);
+        f.Host.Seconds(0.5f);
+        f.Host.Click(f.Refs.Pause.btnReplay!);
+        f.Host.Seconds(0.3f);
+        Assert.Equal(GameState.Play, play.Game.myStt);
+        Assert.Equal(0, play.Game.score);
+        Assert.Equal(0, play.CountOccupied());
+        Assert.All(f.Refs.Slots, s => Assert.NotNull(s.Piece));
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_game_over_panel_slides_counts_up_in_1_5_s_and_shows_its_buttons_after()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        f.Storage.Prefs.SetInt("score", 500);
+        f.Storage.Prefs.SetInt("FileCoin", 42);
+        play.Game.score = 321;
+        play.Stuck();
+        play.Game.updateAblePos!(true);
+        var over = f.Refs.GameOver;
+        while (!over.Owner.ActiveSelf) f.Host.Frame();
+        Assert.False(over.btnHome!.Owner.ActiveSelf);
+        f.Host.Seconds(0.5f); // one frame and the 0.4 s slide
+        Assert.Equal("500", over.txtBest!.Content);
+        Assert.Equal("42", over.txtCoin!.Content);
+        f.Host.Seconds(0.7f);
+        int midway = int.Parse(over.txtScore!.Content);
+        Assert.InRange(midway, 1, 320);
+        Assert.False(over.btnReplay!.Owner.ActiveSelf);
+        f.Host.Seconds(1f);
+        Assert.Equal("321", over.txtScore.Content);
+        Assert.True(over.btnHome.Owner.ActiveSelf && over.btnReplay.Owner.ActiveSelf);
+
+        f.Host.Click(over.btnReplay);
+        f.Host.Seconds(0.3f);
+        Assert.False(over.Owner.ActiveSelf);
+        Assert.Equal(GameState.Play, play.Game.myStt);
+        Assert.Equal(0, play.Game.score);
+    }
+
+    [Fact]
+    public void A_won_level_pays_its_reward_once_ten_on_every_seventh_level()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        var gm = play.Game;
+        foreach (var (stage, level, reward) in new[] { (0, 0, 20), (0, 6, 10), (0, 0, 0) })
+        {
+            gm.getStage = stage;
+            gm.getLevel = level;
+            gm.GetLevel = stage * 7 + level;
+            int coins = f.Storage.Prefs.GetInt("FileCoin", 0);
+            play.StartCampaign(stage * 7 + level);
+            gm.score = 90;
+            gm.CampaignWin();
+            f.Host.Seconds(2.5f);
+            var win = f.Refs.Win;
+            Assert.True(win.Owner.ActiveSelf);
+            Assert.Equal(coins + reward, f.Storage.Prefs.GetInt("FileCoin", 0));
+            Assert.Equal(reward > 0, win.txtCoin!.Transform.Parent!.Owner.ActiveSelf);
+            Assert.Same(win.iconTitle[level == 6 ? 1 : 0], win.imgTitle!.Sprite);
+            Assert.Equal(90, f.Storage.Prefs.GetInt(Config.DATA_SCORE + gm.GetLevel, 0));
+            f.Host.Seconds(1.5f);
+            Assert.Equal("90", win.txtScore!.Content);
+            f.Host.Click(win.btnHome!);
+            f.Host.Seconds(0.3f);
+        }
+        Assert.Equal(2, MapControl.Ins!.dataMap.listStage[0].listLevel[0].status);
+    }
+}
