@@ -1,12 +1,15 @@
+using Gridstone.Game.Services.Ads;
+
 namespace Gridstone.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record DesktopOptions(string? DataDir, int? Frames, string? ScreenshotPath, bool Help)
+public sealed record DesktopOptions(string? DataDir, int? Frames, string? ScreenshotPath, bool Help, AdsMode? Ads = null)
 {
     /// <summary>The usage text printed by --help and after a bad option.</summary>
     public const string Usage =
-        "Usage: Gridstone [--data-dir DIR] [--frames N [--screenshot PATH]] [--help]\n" +
+        "Usage: Gridstone [--data-dir DIR] [--ads MODE] [--frames N [--screenshot PATH]] [--help]\n" +
         "  --data-dir DIR     keep saved data in DIR\n" +
+        "  --ads MODE         simulated advertisements: load (default), fail or nofill; wins over ads.json\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot PATH  with --frames: write a PNG of the window after the last frame\n" +
         "  --help             show this text";
@@ -16,6 +19,7 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
     {
         string? dataDir = null, screenshot = null;
         int? frames = null;
+        AdsMode? ads = null;
         bool help = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
@@ -29,6 +33,15 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, a, out dataDir, out error)) return null;
+                    break;
+                case "--ads":
+                    if (!TryValue(args, ref i, a, out var m, out error)) return null;
+                    if (!AdsSettings.TryParseMode(m, out var mode))
+                    {
+                        error = $"--ads needs one of {AdsSettings.ModeNames}, not '{m}'";
+                        return null;
+                    }
+                    ads = mode;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, a, out screenshot, out error)) return null;
@@ -53,7 +66,7 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
             error = "--screenshot needs --frames";
             return null;
         }
-        return new DesktopOptions(dataDir, frames, screenshot, help);
+        return new DesktopOptions(dataDir, frames, screenshot, help, ads);
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

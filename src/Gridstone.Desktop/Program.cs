@@ -3,6 +3,7 @@ using Gridstone.Engine.Audio;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Storage;
 using Gridstone.Game.Content;
+using Gridstone.Game.Services.Ads;
 
 namespace Gridstone.Desktop;
 
@@ -49,6 +50,7 @@ public static class Program
         StorageService.Attach(world, new StorageContext(data, new ResourceStore()));
         // The sound output plays the world's mixer from the device's own thread; the world pumps it every frame.
         using var audio = world.AddService(new AudioService(RaylibAudioOutput.Open()));
+        if (options.Ads is { } ads) AdsSetup.OverrideMode(world, ads);
         GameScene.Build(world);
         return new GameWindow(world, options).Run();
     }

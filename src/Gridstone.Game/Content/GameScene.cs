@@ -10,6 +10,7 @@ using Gridstone.Game.Play;
 using Gridstone.Game.Progress;
 using Gridstone.Game.Screens;
 using Gridstone.Game.Services;
+using Gridstone.Game.Services.Ads;
 using static Gridstone.Game.Content.UiBuilder;
 
 namespace Gridstone.Game.Content;
@@ -51,7 +52,7 @@ public static class GameScene
         pool.startupPoolMode = StartupPoolMode.OnWake;
         pool.startupPools = templates.StartupPools().Select(p => new StartupPool(p.Template, p.Size)).ToArray();
 
-        world.CreateObject("ManagerAds").AddComponent<ManagerAds>();
+        AdsSetup.Build(world, art);
 
         var cam = world.CreateObject("Main Camera");
         cam.Transform.LocalPosition = SceneLayout.CameraPosition;

@@ -3,19 +3,20 @@ using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Hosting;
 using Gridstone.Engine.Storage;
 using Gridstone.Game.Content;
+using Gridstone.Game.Services.Ads;
 
 namespace Gridstone.Game.Tests.Support;
 
 /// <summary>
 /// The real scene in a fresh world over a temp data folder (resources from the build output), driven by a headless
-/// host at 60 frames per second. Log lines are captured.
+/// host at 60 frames per second. Log lines are captured. The ad network has nothing to show unless asked.
 /// </summary>
 internal sealed class SceneFixture : IDisposable
 {
     private readonly ILogSink previousSink = Log.Sink;
     private readonly bool ownsDataDir;
 
-    public SceneFixture(string? dataDir = null, int seed = 1234)
+    public SceneFixture(string? dataDir = null, int seed = 1234, AdsMode? ads = AdsMode.NoFill)
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "gridstone-scene-" + Guid.NewGuid().ToString("N"));
@@ -23,6 +24,8 @@ internal sealed class SceneFixture : IDisposable
         World = new World(seed);
         Host = new HeadlessHost(World);
         Storage = StorageService.Attach(World, new StorageContext(new DataFolder(DataDir), new ResourceStore())).Context;
+        // Advertisements stay away unless a test asks for them; null reads the data folder's settings.
+        if (ads is { } mode) AdsSetup.OverrideMode(World, mode);
         Refs = GameScene.Build(World);
         Host.Frame();
     }
