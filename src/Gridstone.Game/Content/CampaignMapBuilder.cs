@@ -59,8 +59,9 @@ public static class CampaignMapBuilder
         refs.Pages = pages;
         refs.Levels = levels;
 
-        var title = Node(world, "Title", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(380f, 80f));
-        Text(world, "Text", title.Transform, "CAMPAIGN", 50f, Color.White, bold: true);
+        // Below the header row, which the back button and the coin counter fill.
+        var title = Node(world, "Title", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(440f, 70f));
+        Text(world, "Text", title.Transform, "CAMPAIGN", 52f, Color.White, bold: true);
 
         var back = Button(world, "Back", screen.Transform, new Vector2(0f, 1f), new Vector2(70f, -72f), new Vector2(96f, 96f), art.ButtonBackground, HeaderButton);
         Icon(world, "Icon", back.Transform, art.Back, new Vector2(60f, 60f), Color.White);
@@ -90,7 +91,7 @@ public static class CampaignMapBuilder
         Icon(world, "Icon", previous.Transform, art.Back, new Vector2(64f, 64f), Color.White);
         refs.Previous = previous;
         var next = Button(world, "Next", screen.Transform, new Vector2(1f, 0f), new Vector2(-96f, 150f), new Vector2(104f, 104f), art.ButtonBackground, HeaderButton);
-        Icon(world, "Icon", next.Transform, art.Next, new Vector2(64f, 64f), Color.White);
+        Icon(world, "Icon", next.Transform, map.Forward, new Vector2(64f, 64f), Color.White);
         refs.Next = next;
 
         var popup = BuildDetail(world, art, map, screen.Transform, refs);

@@ -47,6 +47,7 @@ public sealed class CampaignArt
         DotUnlocked = Dot("dot-unlocked", open: true);
         PathDot = CreatePathDot();
         Close = CreateClose();
+        Forward = CreateForward();
         StageBackgrounds = StageColours.Select((c, i) => CreateStageBackground(i, Color.FromHex(c.Top), Color.FromHex(c.Bottom))).ToArray();
     }
 
@@ -82,6 +83,9 @@ public sealed class CampaignArt
 
     /// <summary>The close icon: a cross, white.</summary>
     public Sprite Close { get; }
+
+    /// <summary>The next-stage icon: a chevron pointing right, the mirror of the back icon, white.</summary>
+    public Sprite Forward { get; }
 
     /// <summary>One backdrop per stage, to be stretched over the screen.</summary>
     public IReadOnlyList<Sprite> StageBackgrounds { get; }
@@ -165,6 +169,13 @@ public sealed class CampaignArt
         c.DrawLine(new(28f, 28f), new(68f, 68f), 12f, Color.White);
         c.DrawLine(new(68f, 28f), new(28f, 68f), 12f, Color.White);
         return Sprite.FromTexture(c.ToTexture("close"), IconArt.UiPixelsPerUnit);
+    }
+
+    private static Sprite CreateForward()
+    {
+        var c = new PixelCanvas(IconArt.IconSize, IconArt.IconSize);
+        c.DrawPolyline([new(37f, 21f), new(62f, 48f), new(37f, 75f)], 12f, Color.White);
+        return Sprite.FromTexture(c.ToTexture("forward"), IconArt.UiPixelsPerUnit);
     }
 
     /// <summary>A 180 × 320 backdrop: a vertical gradient, soft hills of stones along the bottom, faint specks above.</summary>
