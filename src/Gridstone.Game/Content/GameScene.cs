@@ -201,7 +201,7 @@ public static class GameScene
         pauseButton.Owner.AddComponent<PauseMenu>();
         refs.PauseButton = pauseButton;
 
-        var buy = Button(world, "BuyRotate", inGame.Transform, bottom, new Vector2(0f, 110f), new Vector2(220f, 84f), art.ButtonBackground, Color.FromHex("#3D7BD9"));
+        var buy = Button(world, "BuyRotate", inGame.Transform, bottom, new Vector2(0f, 135f), new Vector2(220f, 84f), art.ButtonBackground, Color.FromHex("#3D7BD9"));
         Icon(world, "Icon", buy.Transform, art.Rotate, new Vector2(52f, 52f), Color.White).Rect.AnchoredPosition = new Vector2(-50f, 0f);
         var cost = Text(world, "Cost", buy.Transform, gm.costRotate.ToString(), 38f, Color.White, bold: true);
         cost.Rect.AnchoredPosition = new Vector2(28f, 0f);
@@ -209,7 +209,7 @@ public static class GameScene
         gm.btnRotate = buy;
         refs.BuyRotate = buy;
 
-        var video = Button(world, "WatchVideo", inGame.Transform, bottom, new Vector2(170f, 110f), new Vector2(96f, 84f), art.ButtonBackground, Color.FromHex("#E0873A"));
+        var video = Button(world, "WatchVideo", inGame.Transform, bottom, new Vector2(170f, 135f), new Vector2(96f, 84f), art.ButtonBackground, Color.FromHex("#E0873A"));
         Icon(world, "Icon", video.Transform, art.Video, new Vector2(52f, 52f), Color.White);
         gm.btnWatchVideo = video;
         video.Owner.SetActive(false);
@@ -242,20 +242,40 @@ public static class GameScene
         var startScreen = start.AddComponent<StartScreen>();
         gm.myStartscr = startScreen;
 
+        var campaign = Button(world, "Campaign", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -150f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#3D7BD9"), "CAMPAIGN", 46f);
+        refs.CampaignButton = campaign;
+        var map = CampaignMapBuilder.Build(world, art, root, gm);
+        refs.CampaignMap = map;
+
         refs.MuteButton = BuildMuteButton(world, root, art);
 
         var server = canvasObject.AddComponent<UIServer>();
         server.defaultPage = "StartScreen";
         PanelsBuilder.Panel(start);
         PanelsBuilder.Panel(inGame);
+        PanelsBuilder.Panel(map.Screen);
         server.pages = new[]
         {
             new Page("StartScreen", "StartScreen"),
             new Page("InGame", "InGame"),
+            new Page("Field", map.Screen.Name),
         };
+        campaign.OnClick.AddListener(() =>
+        {
+            KvSoundManager.Ins?.Play(SoundId.click);
+            server.ShowPage("Field");
+        });
+        map.Back.OnClick.AddListener(() => server.ShowPage("StartScreen"));
         refs.Pause = PanelsBuilder.Pause(world, art, root, gm);
         refs.GameOver = PanelsBuilder.GameOver(world, art, root, gm);
         refs.Win = PanelsBuilder.Win(world, art, root, gm);
+        refs.Win.hasNextLevel = () =>
+            UIModeCampaign.LevelRecord(gm.getStage, gm.getLevel + 1) != null || UIModeCampaign.LevelRecord(gm.getStage + 1, 0) != null;
+        refs.Win.startNextLevel = () =>
+        {
+            gm.StartGame();
+            server.ShowPage("InGame");
+        };
         server.uiPause = refs.Pause.Owner;
         server.uiGameOver = refs.GameOver.Owner;
         server.uiWin = refs.Win.Owner;

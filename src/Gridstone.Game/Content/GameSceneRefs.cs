@@ -20,6 +20,8 @@ public sealed class GameSceneRefs
     public UIServer Server { get; internal set; } = null!;
     public Button MuteButton { get; internal set; } = null!;
     public Button ClassicButton { get; internal set; } = null!;
+    public Button CampaignButton { get; internal set; } = null!;
+    public CampaignMapRefs CampaignMap { get; internal set; } = null!;
     public Button PauseButton { get; internal set; } = null!;
     public UIPause Pause { get; internal set; } = null!;
     public UIGameover GameOver { get; internal set; } = null!;

@@ -30,6 +30,9 @@ public sealed class UIWin : Component
     /// <summary>True when a level follows the one just won (Next is shown only then).</summary>
     public Func<bool>? hasNextLevel;
 
+    /// <summary>What Next does once the following level is selected (the scene starts it).</summary>
+    public Action? startNextLevel;
+
     protected override void Start()
     {
         btnHome?.OnClick.AddListener(OnClickHome);
@@ -127,7 +130,8 @@ public sealed class UIWin : Component
         var gm = GameManager.Ins!;
         gm.StopEndSequences();
         Owner.SetActive(false);
-        gm.mapSeletected++;
+        // The following level in campaign order, with its stage, reward and best-score key; past the last, nothing.
+        if (UIModeCampaign.SelectNextLevel()) startNextLevel?.Invoke();
     }
 
     protected override void OnDisable() => Scene.Tweens.Kill(this);

@@ -76,10 +76,11 @@ public class AdsSceneTests
         Assert.True(s.PageShown);
         Assert.Equal("InGame", f.Refs.Server.currentPage);
 
+        Assert.False(f.Refs.GameOver.Owner.ActiveSelf);
         f.Host.Click(s.Overlay.Close);
         f.Host.Frame();
-        Assert.Equal(GameState.Begin, play.Game.myStt);
-        Assert.Equal("StartScreen", f.Refs.Server.currentPage);
+        Assert.True(f.Refs.GameOver.Owner.ActiveSelf);
+        Assert.Equal(GameState.GameOver, play.Game.myStt);
     }
 
     [Theory]
@@ -264,6 +265,8 @@ public class AdsSceneTests
         var f = s.F;
         f.Host.Click(f.Refs.ClassicButton);
         var rotate = f.Refs.BuyRotate;
+        f.Host.Seconds(0.5f);
+        rotate.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 70f); // reaching down into the strip
         // A point on the rotate button's lower edge, inside the strip.
         var point = new Vector2(f.Host.ScreenPointOf(rotate).X, f.World.Screen.Height - (SimulatedAdOverlay.BannerHeight - 10f));
         Assert.Same(rotate.Owner, f.World.Pointer.RaycastUi(point)?.Owner);
@@ -280,6 +283,6 @@ public class AdsSceneTests
         f.Host.Release();
         f.Host.Frame();
         // Above the strip the game takes the pointer as before.
-        Assert.Same(rotate.Owner, f.World.Pointer.RaycastUi(f.Host.ScreenPointOf(rotate) - new Vector2(0f, 30f))?.Owner);
+        Assert.Same(rotate.Owner, f.World.Pointer.RaycastUi(f.Host.ScreenPointOf(rotate) - new Vector2(0f, 35f))?.Owner);
     }
 }
