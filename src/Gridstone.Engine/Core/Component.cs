@@ -94,10 +94,11 @@ public abstract class Component : IDestroyable
     private static IEnumerator<object?> Repeat(Action action, float firstDelay, float interval)
     {
         yield return new WaitForSeconds(firstDelay);
+        var wait = new WaitForSeconds(interval); // one wait for every round: a repeating call allocates nothing
         while (true)
         {
             action();
-            yield return new WaitForSeconds(interval);
+            yield return wait;
         }
     }
 

@@ -42,45 +42,11 @@ public class CampaignLevelsTests
         for (int level = 0; level < levels; level++)
         {
             play.StartCampaign(level);
-            int drops = 0;
-            while (gm.myStt == GameState.Play)
-            {
-                Assert.True(drops++ < 2000, $"level {level} is not won after 2000 drops");
-                var (x, y) = NextCell();
-                play.Put(0, family: 0);
-                play.Empty(1);
-                play.Empty(2);
-                play.Drop(0, x, y);
-                for (int i = 0; i < 20 && GameManager.IsLock; i++) f.Host.Frame();
-            }
+            play.WinCampaignLevel();
             Assert.Equal(GameState.GameOver, gm.myStt);
             Assert.True(GridManager.CheckWin(), $"level {level} ended without being won");
             f.Host.Seconds(2.6f);
             f.Refs.Win.Owner.SetActive(false);
         }
-    }
-
-    /// <summary>An empty cell on a clearable line through a stone that still needs hits.</summary>
-    private static (int X, int Y) NextCell()
-    {
-        var t = GridManager.Tiles;
-        for (int x = 0; x < 10; x++)
-        for (int y = 0; y < 10; y++)
-        {
-            if (t[x, y].countStone <= 0) continue;
-            foreach (bool row in new[] { true, false })
-            {
-                bool allStone = true;
-                (int, int)? empty = null;
-                for (int i = 0; i < 10; i++)
-                {
-                    var c = row ? t[i, y] : t[x, i];
-                    if (!c.isStone) allStone = false;
-                    if (!c.isHaveImage && empty == null) empty = row ? (i, y) : (x, i);
-                }
-                if (!allStone && empty != null) return empty.Value;
-            }
-        }
-        throw new InvalidOperationException("a stone is left that no line can reach");
     }
 }

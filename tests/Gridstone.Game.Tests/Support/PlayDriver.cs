@@ -158,6 +158,49 @@ internal sealed class PlayDriver
         f.Host.Seconds(0.2f);
     }
 
+    /// <summary>
+    /// Wins the campaign level in play: for each stone left, fills the empty cells of a line through it (one that is
+    /// not all stone) with single tiles dropped from a slot, until the line clears, until no stone is left.
+    /// </summary>
+    public void WinCampaignLevel()
+    {
+        var gm = Game;
+        int drops = 0;
+        while (gm.myStt == GameState.Play)
+        {
+            Assert.True(drops++ < 2000, $"board {gm.mapSeletected} is not won after 2000 drops");
+            var (x, y) = NextCellTowardsAStone();
+            Put(0, family: 0);
+            Empty(1);
+            Empty(2);
+            Drop(0, x, y);
+            for (int i = 0; i < 20 && GameManager.IsLock; i++) f.Host.Frame();
+        }
+    }
+
+    private static (int X, int Y) NextCellTowardsAStone()
+    {
+        var t = GridManager.Tiles;
+        for (int x = 0; x < 10; x++)
+        for (int y = 0; y < 10; y++)
+        {
+            if (t[x, y].countStone <= 0) continue;
+            foreach (bool row in new[] { true, false })
+            {
+                bool allStone = true;
+                (int, int)? empty = null;
+                for (int i = 0; i < 10; i++)
+                {
+                    var c = row ? t[i, y] : t[x, i];
+                    if (!c.isStone) allStone = false;
+                    if (!c.isHaveImage && empty == null) empty = row ? (i, y) : (x, i);
+                }
+                if (!allStone && empty != null) return empty.Value;
+            }
+        }
+        throw new InvalidOperationException("a stone is left that no line can reach");
+    }
+
     public int CountOccupied()
     {
         int n = 0;
