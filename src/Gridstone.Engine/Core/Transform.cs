@@ -23,7 +23,7 @@ public sealed class Transform : IDestroyable
     public Transform GetChild(int index) => children[index];
 
     /// <summary>The children as a read-only list (changes as children are added or removed).</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public ChildList Children => new(children);
 
     public Vector3 LocalPosition
     {

@@ -39,12 +39,12 @@ public sealed class PointerDispatcher
             pressedHit = RaycastUi(input.PointerPosition)?.Owner ?? RaycastWorld(input.PointerPosition)?.Owner;
             pressed = Find<IPointerDownHandler>(pressedHit)?.Owner ?? Find<IPointerClickHandler>(pressedHit)?.Owner ?? Find<IDragHandler>(pressedHit)?.Owner;
             if (pressed != null)
-                foreach (var h in Handlers<IPointerDownHandler>(pressed)) h.OnPointerDown(data);
+                foreach (var h in Handlers<IPointerDownHandler>(pressed)) ((IPointerDownHandler)h).OnPointerDown(data);
         }
         else if (pressed != null && input.PointerHeld && !input.PointerReleasedThisFrame)
         {
             if (!pressed.IsDestroyed && pressed.ActiveInHierarchy)
-                foreach (var h in Handlers<IDragHandler>(pressed)) h.OnDrag(data);
+                foreach (var h in Handlers<IDragHandler>(pressed)) ((IDragHandler)h).OnDrag(data);
         }
 
         if (input.PointerReleasedThisFrame && pressed != null)
@@ -53,10 +53,10 @@ public sealed class PointerDispatcher
             pressed = null;
             if (!target.IsDestroyed)
             {
-                foreach (var h in Handlers<IPointerUpHandler>(target)) h.OnPointerUp(data);
+                foreach (var h in Handlers<IPointerUpHandler>(target)) ((IPointerUpHandler)h).OnPointerUp(data);
                 var over = RaycastUi(input.PointerPosition)?.Owner ?? RaycastWorld(input.PointerPosition)?.Owner;
                 if (over != null && target.ActiveInHierarchy && over.Transform.IsChildOf(target.Transform))
-                    foreach (var h in Handlers<IPointerClickHandler>(target)) h.OnPointerClick(data);
+                    foreach (var h in Handlers<IPointerClickHandler>(target)) ((IPointerClickHandler)h).OnPointerClick(data);
             }
         }
     }
@@ -69,10 +69,16 @@ public sealed class PointerDispatcher
         return null;
     }
 
-    private static IEnumerable<T> Handlers<T>(SceneObject o) where T : class
+    private readonly List<Component> handlers = new();
+
+    /// <summary>The enabled handlers of a kind on an object, gathered first so a handler may change the object.</summary>
+    private List<Component> Handlers<T>(SceneObject o) where T : class
     {
-        foreach (var c in o.Components.ToArray())
-            if (c is T h && c.IsActiveAndEnabled) yield return h;
+        handlers.Clear();
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsActiveAndEnabled) handlers.Add(components[i]);
+        return handlers;
     }
 
     /// <summary>The topmost widget under a screen point that takes the pointer.</summary>

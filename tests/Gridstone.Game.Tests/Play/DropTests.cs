@@ -146,4 +146,30 @@ public class DropTests
         foreach (var t in new[] { gm.BubbleScore!, gm.fxText!, gm.txtScoreFx!, gm.effStarBreak!, gm.effStoneBreak! })
             Assert.Equal(0, ObjectPool.CountSpawned(t));
     }
+
+    [Fact]
+    public void Frames_while_a_piece_is_carried_allocate_nothing()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        play.Put(1, family: 5);
+        play.Carry(1, 3, 4);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                // Between two cells, so the previews are redrawn every frame.
+                f.Host.MoveTo(PlayDriver.ScreenForOrigin(3 + (i & 1), 4));
+                f.Host.Frame();
+            }
+        }
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600;
+        Assert.Equal(0, perFrame);
+        f.Host.Release();
+        f.Host.Frames(2);
+    }
 }

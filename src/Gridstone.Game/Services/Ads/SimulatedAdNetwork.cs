@@ -54,12 +54,17 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
 
     protected override void Update()
     {
+        // No lambda here: a captured local would cost an allocation on every frame, due or not.
         double now = Now;
         due.Clear();
+        int kept = 0;
         for (int i = 0; i < queue.Count; i++)
+        {
             if (queue[i].At <= now + 1e-6) due.Add(queue[i]);
+            else queue[kept++] = queue[i];
+        }
         if (due.Count == 0) return;
-        queue.RemoveAll(e => e.At <= now + 1e-6);
+        queue.RemoveRange(kept, queue.Count - kept);
         // Events posted while these run wait for the next frame.
         foreach (var e in due) e.Raise();
     }
