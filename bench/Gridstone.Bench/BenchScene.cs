@@ -6,6 +6,7 @@ using Gridstone.Engine.Storage;
 using Gridstone.Game.Content;
 using Gridstone.Game.Foundation;
 using Gridstone.Game.Play;
+using Gridstone.Game.Services.Ads;
 
 namespace Gridstone.Bench;
 
@@ -20,6 +21,7 @@ internal sealed class BenchScene : IDisposable
         World = new World(seed);
         Host = new HeadlessHost(World, frameSeconds);
         StorageService.Attach(World, new StorageContext(new DataFolder(dir), new ResourceStore()));
+        AdsSetup.OverrideMode(World, AdsMode.NoFill); // no advertisement stands between the bot and the board
         Refs = GameScene.Build(World);
         Host.Frame();
     }

@@ -39,8 +39,13 @@ internal static class BotRun
                 scene.Host.Frames(5);
                 drops++;
             }
-            scene.Host.Seconds(2.6f); // the end sequence runs to the start page
-            if (gm.myStt != GameState.Begin) throw new InvalidOperationException($"game {game} did not end: {gm.myStt}");
+            scene.Host.Seconds(4.5f); // the end sequence, the game-over panel's slide and count-up
+            var over = scene.Refs.GameOver;
+            if (!over.Owner.ActiveSelf || !over.btnHome!.Owner.ActiveSelf)
+                throw new InvalidOperationException($"game {game} did not end on the game-over panel: {gm.myStt}");
+            scene.Host.Click(over.btnHome);
+            scene.Host.Seconds(0.4f);
+            if (gm.myStt != GameState.Begin) throw new InvalidOperationException($"game {game} did not go home: {gm.myStt}");
             maxSpawned = Math.Max(maxSpawned, Spawned(gm));
             if (game == 9)
             {
