@@ -1,9 +1,11 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Gridstone.Engine.Graphics;
 using Gridstone.Game.Content;
 using Gridstone.Game.Content.Art;
+
+using static Gridstone.Desktop.Tests.ScreenPixels;
+using static Gridstone.Desktop.Tests.WindowTools;
 
 namespace Gridstone.Desktop.Tests;
 
@@ -212,68 +214,6 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Usage: Gridstone", run.StandardError);
     }
 
-    /// <summary>The tool's path; skips without it, but fails under CI, which must have every tool.</summary>
-    private static string RequireTool(string name, string package)
-    {
-        string? path = ProgramRun.FindOnPath(name);
-        if (path != null) return path;
-        string why = $"{name} is not installed (apt-get install {package})";
-        if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why + ", and CI must run the window tests");
-        Skip.If(true, why);
-        return name;
-    }
-
-    private static Dictionary<string, string?> DisplayEnvironment(VirtualDisplay display) =>
-        new() { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null };
-
-    private static ProgramRun Tool(string xdotool, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment) =>
-        ProgramRun.Start(xdotool, args, TimeSpan.FromSeconds(20), environment);
-
-    private static string WaitForWindow(string xdotool, IReadOnlyDictionary<string, string?> environment, RunningProgram game)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Assert.False(game.HasExited, $"the program ended before its window appeared; stderr: {game.StandardError}");
-            var search = Tool(xdotool, ["search", "--name", "Gridstone"], environment);
-            string id = search.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-            if (search.ExitCode == 0 && id.Length > 0)
-            {
-                // The program sizes and centres its window right after opening it: let that settle.
-                Thread.Sleep(300);
-                return id.Trim();
-            }
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException($"no Gridstone window after 20 s; stderr: {game.StandardError}");
-    }
-
-    private static (int Width, int Height) WindowSize(string xdotool, IReadOnlyDictionary<string, string?> environment, string window)
-    {
-        var geometry = Tool(xdotool, ["getwindowgeometry", "--shell", window], environment);
-        Assert.True(geometry.ExitCode == 0, $"xdotool getwindowgeometry failed: {geometry.StandardError}");
-        int Value(string key) => int.Parse(geometry.StandardOutput.Split('\n')
-            .Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
-        return (Value("WIDTH"), Value("HEIGHT"));
-    }
-
-    /// <summary>Share of the window pixels, in a square of half-side <paramref name="half"/> world units around a world point, that show a tile's strong colour.</summary>
-    private static float SaturatedShare(PngImage png, Letterbox box, Vector3 centre, float half)
-    {
-        var a = box.LogicalToWindow(SceneLayout.WorldToScreen(centre + new Vector3(-half, half, 0f)));
-        var b = box.LogicalToWindow(SceneLayout.WorldToScreen(centre + new Vector3(half, -half, 0f)));
-        int hits = 0, all = 0;
-        for (int y = (int)a.Y; y <= (int)b.Y; y++)
-        for (int x = (int)a.X; x <= (int)b.X; x++)
-        {
-            var p = png[x, y];
-            int max = Math.Max(p.R, Math.Max(p.G, p.B)), min = Math.Min(p.R, Math.Min(p.G, p.B));
-            if (max > 90 && max - min > 0.35f * max) hits++;
-            all++;
-        }
-        return hits / (float)all;
-    }
-
     /// <summary>The colour of a sprite's picture at a world point, for a sprite drawn at <paramref name="position"/> with a uniform scale.</summary>
     private static Color ArtAt(Sprite sprite, Vector3 position, float scale, Vector3 world)
     {
@@ -286,23 +226,5 @@ public sealed class WindowTests : IDisposable
     {
         float a = StartVeil.A;
         return Bytes(new Color(StartVeil.R * a + under.R * (1f - a), StartVeil.G * a + under.G * (1f - a), StartVeil.B * a + under.B * (1f - a), 1f));
-    }
-
-    private static (byte R, byte G, byte B) At(PngImage png, Letterbox box, Vector2 logical)
-    {
-        var p = box.LogicalToWindow(logical);
-        return png[(int)p.X, (int)p.Y];
-    }
-
-    private static (byte R, byte G, byte B) Bytes(Color c) => (Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B));
-
-    private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B) actual, int tolerance, string what)
-    {
-        bool near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance
-            && Math.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(near, $"{what}: expected about {expected}, found {actual}");
     }
 }
