@@ -244,10 +244,10 @@ public static class GameScene
 
         var campaign = Button(world, "Campaign", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -150f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#3D7BD9"), "CAMPAIGN", 46f);
         refs.CampaignButton = campaign;
+        // The mute button lies under the opaque campaign map, which has its own header.
+        refs.MuteButton = BuildMuteButton(world, root, art);
         var map = CampaignMapBuilder.Build(world, art, root, gm);
         refs.CampaignMap = map;
-
-        refs.MuteButton = BuildMuteButton(world, root, art);
 
         var server = canvasObject.AddComponent<UIServer>();
         server.defaultPage = "StartScreen";

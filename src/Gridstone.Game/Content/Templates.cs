@@ -60,9 +60,9 @@ internal sealed class Templates
         var count = t.StoneCount.AddComponent<TextMesh>();
         count.SortingLayer = "Board";
         count.SortingOrder = 4;
-        count.CharacterSize = 0.42f;
+        count.CharacterSize = 0.5f;
         count.Bold = true;
-        count.Color = Color.FromHex("#1B2440");
+        count.Color = Color.White;
         return t;
     }
 

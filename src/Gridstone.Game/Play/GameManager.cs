@@ -679,6 +679,7 @@ public sealed class GameManager : Component
             {
                 prefs.SetInt("score", score);
                 isNewBest = true;
+                SetText(txtBest, score);
             }
         }
         prefs.Save();

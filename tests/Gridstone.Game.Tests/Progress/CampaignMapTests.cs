@@ -128,6 +128,9 @@ public class CampaignMapTests
             m.Click(m.Level(0, 1));
             Assert.False(m.Map.Popup.ActiveSelf);
             Assert.Equal((0, 0), (Stored().currentStage, Stored().currentMapPlaying));
+            m.Click(m.Level(0, 0)); // choosing an open level leaves the locked ones looking locked
+            Assert.Equal(Art.LevelLocked, m.LevelImage(0, 1).Sprite);
+            Assert.Equal(Art.LevelLockedSeventh, m.LevelImage(0, 6).Sprite);
         }
         using (var m = new MapFixture(isTest: true))
         {
