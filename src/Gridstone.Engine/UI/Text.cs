@@ -1,3 +1,5 @@
+using Gridstone.Engine.Rendering;
+
 namespace Gridstone.Engine.UI;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class Text : Graphic
 {
     public string Content = "";
     public float FontSize = 32f;
-    public TextAlignment Alignment = TextAlignment.MiddleCenter;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
     public bool RichText = true;
     public bool Bold;
 

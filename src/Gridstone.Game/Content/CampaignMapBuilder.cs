@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridstone.Engine.Core;
+using Gridstone.Engine.Rendering;
 using Gridstone.Engine.Graphics;
 using Gridstone.Engine.UI;
 using Gridstone.Game.Content.Art;
@@ -70,7 +71,7 @@ public static class CampaignMapBuilder
         var coins = Node(world, "Coins", screen.Transform, new Vector2(1f, 1f), new Vector2(-138f, -72f), new Vector2(230f, 70f));
         Image(coins, art.ButtonBackground, new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
         Icon(world, "CoinIcon", coins.Transform, art.Coin, new Vector2(54f, 54f), Color.White).Rect.AnchoredPosition = new Vector2(-85f, 0f);
-        var coinText = Text(world, "Value", coins.Transform, gm.coin.ToString(), 36f, Color.White, TextAlignment.MiddleLeft, bold: true);
+        var coinText = Text(world, "Value", coins.Transform, gm.coin.ToString(), 36f, Color.White, TextAnchor.MiddleLeft, bold: true);
         coinText.Rect.SizeDelta = new Vector2(-121f, 0f);
         coinText.Rect.AnchoredPosition = new Vector2(4.5f, 0f);
         var addCoin = Button(world, "AddCoin", coins.Transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(52f, 52f), art.ButtonBackground, Accent, "+", 40f);
@@ -176,18 +177,18 @@ public static class CampaignMapBuilder
         var best = Node(world, "Best", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -222f), new Vector2(460f, 76f));
         Image(best, art.PanelBackground, Inset).RaycastTarget = false;
         Icon(world, "Trophy", best.Transform, art.Trophy, new Vector2(46f, 46f), Color.FromHex("#FFD54A")).Rect.AnchoredPosition = new Vector2(-185f, 0f);
-        var bestLabel = Text(world, "Label", best.Transform, "BEST", 32f, Soft, TextAlignment.MiddleLeft, bold: true);
+        var bestLabel = Text(world, "Label", best.Transform, "BEST", 32f, Soft, TextAnchor.MiddleLeft, bold: true);
         bestLabel.Rect.SizeDelta = new Vector2(-150f, 0f);
         bestLabel.Rect.AnchoredPosition = new Vector2(5f, 0f);
-        var bestValue = Text(world, "Value", best.Transform, "0", 40f, Color.White, TextAlignment.MiddleRight, bold: true);
+        var bestValue = Text(world, "Value", best.Transform, "0", 40f, Color.White, TextAnchor.MiddleRight, bold: true);
         bestValue.Rect.SizeDelta = new Vector2(-50f, 0f);
 
         var reward = Node(world, "Reward", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -314f), new Vector2(460f, 76f));
         Image(reward, art.PanelBackground, Color.FromHex("#6B4A12")).RaycastTarget = false;
-        var rewardLabel = Text(world, "Label", reward.Transform, "FIRST WIN", 32f, Color.FromHex("#FFE7A8"), TextAlignment.MiddleLeft, bold: true);
+        var rewardLabel = Text(world, "Label", reward.Transform, "FIRST WIN", 32f, Color.FromHex("#FFE7A8"), TextAnchor.MiddleLeft, bold: true);
         rewardLabel.Rect.SizeDelta = new Vector2(-50f, 0f);
         Icon(world, "Coin", reward.Transform, art.Coin, new Vector2(50f, 50f), Color.White).Rect.AnchoredPosition = new Vector2(85f, 0f);
-        var coinText = Text(world, "Value", reward.Transform, "+20", 40f, Color.White, TextAlignment.MiddleRight, bold: true);
+        var coinText = Text(world, "Value", reward.Transform, "+20", 40f, Color.White, TextAnchor.MiddleRight, bold: true);
         coinText.Rect.SizeDelta = new Vector2(-50f, 0f);
 
         var play = Button(world, "Play", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(320f, 110f), art.ButtonBackground, Accent);

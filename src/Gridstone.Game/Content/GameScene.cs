@@ -164,14 +164,14 @@ public static class GameScene
 
         var best = Node(world, "Best", inGame.Transform, new Vector2(1f, 1f), new Vector2(-110f, -170f), new Vector2(190f, 50f));
         Icon(world, "Trophy", best.Transform, art.Trophy, new Vector2(40f, 40f), Color.FromHex("#FFD54A")).Rect.AnchoredPosition = new Vector2(-70f, 0f);
-        gm.txtBest = Text(world, "Value", best.Transform, "0", 36f, Soft, TextAlignment.MiddleLeft);
+        gm.txtBest = Text(world, "Value", best.Transform, "0", 36f, Soft, TextAnchor.MiddleLeft);
         gm.txtBest.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(25f, 0f), new Vector2(130f, 50f));
         refs.BestText = gm.txtBest;
 
         var coins = Node(world, "Coins", inGame.Transform, new Vector2(0f, 1f), new Vector2(110f, -170f), new Vector2(190f, 56f));
         var coinIcon = Icon(world, "CoinIcon", coins.Transform, art.Coin, new Vector2(52f, 52f), Color.White);
         coinIcon.Rect.AnchoredPosition = new Vector2(-62f, 0f);
-        gm.txtStar = Text(world, "Value", coins.Transform, "0", 38f, Color.White, TextAlignment.MiddleLeft, bold: true);
+        gm.txtStar = Text(world, "Value", coins.Transform, "0", 38f, Color.White, TextAnchor.MiddleLeft, bold: true);
         gm.txtStar.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), new Vector2(130f, 56f));
         refs.CoinText = gm.txtStar;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridstone.Engine.Animation;
 using Gridstone.Engine.Core;
+using Gridstone.Engine.Rendering;
 using Gridstone.Engine.Graphics;
 using Gridstone.Engine.UI;
 using Gridstone.Game.Content.Art;
@@ -115,7 +116,7 @@ internal static class PanelsBuilder
         var c = Node(world, "Caption", row.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(240f, 36f));
         Text(world, "Text", c.Transform, caption, 26f, Soft, bold: true);
         Icon(world, "Icon", row.Transform, icon, new Vector2(46f, 46f), iconColor).Rect.AnchoredPosition = new Vector2(-60f, -18f);
-        var value = Text(world, "Value", row.Transform, "0", 44f, Color.White, TextAlignment.MiddleLeft, bold: true);
+        var value = Text(world, "Value", row.Transform, "0", 44f, Color.White, TextAnchor.MiddleLeft, bold: true);
         value.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(40f, -18f), new Vector2(140f, 56f));
         return (value, row);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridstone.Engine.Core;
+using Gridstone.Engine.Rendering;
 using Gridstone.Engine.Graphics;
 using Gridstone.Engine.UI;
 
@@ -32,7 +33,7 @@ internal static class UiBuilder
     }
 
     public static Text Text(World world, string name, Transform parent, string content, float size, Color color,
-        TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false)
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
         var o = world.CreateObject(name, parent);
         o.AddComponent<RectTransform>().Stretch();

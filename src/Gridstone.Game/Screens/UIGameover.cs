@@ -65,10 +65,7 @@ public sealed class UIGameover : Component
         Scene.ValueTo(this, 0f, target, 1.5f, SetScoreText).SetEase(Ease.Linear).SetUpdate(true).OnComplete(ShowButtons);
     }
 
-    private void SetScoreText(float value)
-    {
-        if (txtScore != null) txtScore.Content = MathF.Round(value).ToString("f0", CultureInfo.InvariantCulture);
-    }
+    private void SetScoreText(float value) => EndPanelActions.SetScoreText(txtScore, value);
 
     private void ShowButtons()
     {
@@ -77,21 +74,9 @@ public sealed class UIGameover : Component
         btnReplay?.Owner.SetActive(true);
     }
 
-    public void OnClickHome()
-    {
-        KvSoundManager.Ins?.Play(SoundId.click);
-        var gm = GameManager.Ins!;
-        UIPause.FadeToMenuMusic(gm);
-        gm.StopEndSequences();
-        Owner.SetActive(false);
-    }
+    public void OnClickHome() => EndPanelActions.Home(this);
 
-    public void OnClickReplay()
-    {
-        KvSoundManager.Ins?.Play(SoundId.click);
-        GameManager.Ins?.StopEndSequences();
-        Owner.SetActive(false);
-    }
+    public void OnClickReplay() => EndPanelActions.Replay(this);
 
     public void OnClickLeaderboard() { }
 

@@ -96,10 +96,7 @@ public sealed class UIWin : Component
         Scene.ValueTo(this, 0f, target, 1f, SetScoreText).SetEase(Ease.Linear).OnComplete(ShowButtons);
     }
 
-    private void SetScoreText(float value)
-    {
-        if (txtScore != null) txtScore.Content = MathF.Round(value).ToString("f0", CultureInfo.InvariantCulture);
-    }
+    private void SetScoreText(float value) => EndPanelActions.SetScoreText(txtScore, value);
 
     private void ShowButtons()
     {
@@ -108,21 +105,9 @@ public sealed class UIWin : Component
         btnNext?.Owner.SetActive(hasNextLevel?.Invoke() ?? true);
     }
 
-    public void OnClickHome()
-    {
-        KvSoundManager.Ins?.Play(SoundId.click);
-        var gm = GameManager.Ins!;
-        UIPause.FadeToMenuMusic(gm);
-        gm.StopEndSequences();
-        Owner.SetActive(false);
-    }
+    public void OnClickHome() => EndPanelActions.Home(this);
 
-    public void OnClickReplay()
-    {
-        KvSoundManager.Ins?.Play(SoundId.click);
-        GameManager.Ins?.StopEndSequences();
-        Owner.SetActive(false);
-    }
+    public void OnClickReplay() => EndPanelActions.Replay(this);
 
     public void OnClickNext()
     {
