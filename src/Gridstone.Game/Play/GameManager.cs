@@ -321,10 +321,11 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
+        // The carrier also follows the pointer every frame: fixed steps alone (50 a second) would make the carried
+        // piece judder on a 60 Hz or faster display.
+        if (isMovingBlock && ParentMovingObj != null) ParentMovingObj.Position = PointerWorld() + new Vector3(0f, 3f, 0f);
         if (!IsLock && isMovingBlock && Scene.Input.PointerReleasedThisFrame && ParentMovingObj != null)
         {
-            // The carrier follows the pointer in fixed steps; on release it stands where the pointer let go.
-            ParentMovingObj.Position = PointerWorld() + new Vector3(0f, 3f, 0f);
             isMovingBlock = false;
             if (ParentMovingObj.ChildCount > 0)
             {

@@ -172,4 +172,24 @@ public class DropTests
         f.Host.Release();
         f.Host.Frames(2);
     }
+
+    [Fact]
+    public void The_carried_piece_rides_three_cells_above_the_pointer_in_every_frame()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        play.Put(0, family: 0);
+        play.Carry(0, 2, 2);
+        var carrier = play.Game.ParentMovingObj!;
+        for (int i = 0; i < 12; i++) // 60 frames a second against 50 fixed steps: some frames have none
+        {
+            var target = new System.Numerics.Vector3(2f + i * 0.25f, 2f, 0f);
+            f.Host.MoveTo(PlayDriver.ScreenForOrigin(target.X, target.Y));
+            f.Host.Frame();
+            Assert.True(System.Numerics.Vector3.Distance(target, carrier.Position) < 1e-3f, $"frame {i}: {carrier.Position}");
+        }
+        f.Host.Release();
+        f.Host.Frames(2);
+    }
 }
