@@ -226,8 +226,6 @@ public static class GameScene
         }
         gm.btnRotates = rotates;
 
-        var popup = BuildMessagePopup(world, art, root, "Not enough coins yet.\nClear lines with stars to earn more.");
-        gm.popupWatchVideo = popup;
 
         // Start page.
         var start = Stretch(world, "StartScreen", root);
@@ -248,6 +246,8 @@ public static class GameScene
         refs.MuteButton = BuildMuteButton(world, root, art);
         var map = CampaignMapBuilder.Build(world, art, root, gm);
         refs.CampaignMap = map;
+        // Over every page, the campaign map included: the map's "+" opens it too.
+        gm.popupWatchVideo = BuildMessagePopup(world, art, root, "Not enough coins yet.\nClear lines with stars to earn more.");
 
         var server = canvasObject.AddComponent<UIServer>();
         server.defaultPage = "StartScreen";
