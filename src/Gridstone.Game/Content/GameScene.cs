@@ -167,6 +167,7 @@ public static class GameScene
         gm.txtBest = Text(world, "Value", best.Transform, "0", 36f, Soft, TextAnchor.MiddleLeft);
         gm.txtBest.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(25f, 0f), new Vector2(130f, 50f));
         refs.BestText = gm.txtBest;
+        gm.txtBest.Owner.AddComponent<ScoreBestCounter>().txtScore = gm.txtBest;
 
         var coins = Node(world, "Coins", inGame.Transform, new Vector2(0f, 1f), new Vector2(110f, -170f), new Vector2(190f, 56f));
         var coinIcon = Icon(world, "CoinIcon", coins.Transform, art.Coin, new Vector2(52f, 52f), Color.White);

@@ -157,6 +157,8 @@ public sealed class GameManager : Component
         HideBtnRotate();
         coin = LoadDataCoin();
         score = 0;
+        // The best shown beside a level is that level's own, not the classic best.
+        SetText(txtBest, StorageContext.Current.Prefs.GetInt(Config.DATA_SCORE + GetLevel, 0));
         EnterPlay(SoundId.bgCampaign);
     }
 

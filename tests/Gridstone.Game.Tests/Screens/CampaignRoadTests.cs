@@ -33,6 +33,8 @@ public class CampaignRoadTests
         int coins = f.Storage.Prefs.GetInt(Config.FileCoin, 0);
         play.WinCampaignLevel();
         f.Host.Seconds(2.5f);
+        int firstScore = gm.score;
+        Assert.True(firstScore > 0);
         var win = f.Refs.Win;
         Assert.True(win.Owner.ActiveSelf);
         Assert.Equal("+20", win.txtCoin!.Content);
@@ -46,6 +48,7 @@ public class CampaignRoadTests
         play.WaitForPages();
         Assert.Equal(GameState.Play, gm.myStt);
         Assert.Equal((1, 0, 1, 1), (gm.mapSeletected, gm.getStage, gm.getLevel, gm.GetLevel));
+        Assert.Equal("0", f.Refs.BestText.Content); // the second level's best, not the first one's
         Assert.Contains(GridManager.Tiles.Cast<Tile>(), t => t.countStone > 0); // the second level's stones
 
         // The first level again: won, but paid and unlocked nothing a second time.
@@ -56,6 +59,7 @@ public class CampaignRoadTests
         f.Host.Seconds(0.5f);
         f.Host.Click(map.Play);
         play.WaitForPages();
+        Assert.Equal(firstScore.ToString(), f.Refs.BestText.Content); // the level's own best beside the board
         coins = f.Storage.Prefs.GetInt(Config.FileCoin, 0);
         var progress = File.ReadAllText(Path.Combine(f.DataDir, "DataMap.json"));
         play.WinCampaignLevel();
