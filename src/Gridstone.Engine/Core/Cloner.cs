@@ -108,7 +108,6 @@ internal static class Cloner
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly && f.FieldType.IsValueType) { list.Add(new FieldPlan(f, FieldKind.Plain)); continue; }
                 var kind = f.FieldType.IsValueType || f.FieldType == typeof(string) ? FieldKind.Plain : FieldKind.Reference;
                 list.Add(new FieldPlan(f, kind));
             }

@@ -301,12 +301,15 @@ public sealed class GameManager : Component
     public void StartMovingBlock(Transform piece)
     {
         if (ParentMovingObj == null) return;
-        ParentMovingObj.Position = PointerWorld() + new Vector3(0f, 3f, 0f);
+        ParentMovingObj.Position = CarrierTarget();
         isMovingBlock = true;
         piece.SetParent(ParentMovingObj, keepWorld: false);
         piece.LocalScale = new Vector3(1f, 1f, 0f);
         foreach (var tile in piece.Children) tile.LocalScale = new Vector3(0.9f, 0.9f, 0f);
     }
+
+    /// <summary>Where the carrier goes: three cells above the pointer, at z 0.</summary>
+    private Vector3 CarrierTarget() => PointerWorld() + new Vector3(0f, 3f, 0f);
 
     private Vector3 PointerWorld()
     {
@@ -318,14 +321,14 @@ public sealed class GameManager : Component
 
     protected override void FixedUpdate()
     {
-        if (isMovingBlock && ParentMovingObj != null) ParentMovingObj.Position = PointerWorld() + new Vector3(0f, 3f, 0f);
+        if (isMovingBlock && ParentMovingObj != null) ParentMovingObj.Position = CarrierTarget();
     }
 
     protected override void Update()
     {
         // The carrier also follows the pointer every frame: fixed steps alone (50 a second) would make the carried
         // piece judder on a 60 Hz or faster display.
-        if (isMovingBlock && ParentMovingObj != null) ParentMovingObj.Position = PointerWorld() + new Vector3(0f, 3f, 0f);
+        if (isMovingBlock && ParentMovingObj != null) ParentMovingObj.Position = CarrierTarget();
         if (!IsLock && isMovingBlock && Scene.Input.PointerReleasedThisFrame && ParentMovingObj != null)
         {
             isMovingBlock = false;
@@ -452,16 +455,9 @@ public sealed class GameManager : Component
             star = -1;
         }
         if (star >= 0) piece.SpawnStar(star);
-        else ClearStar(piece);
+        else piece.RemoveStar();
         piece.ChangeColor(skin.colors[c].icon);
         return piece;
-    }
-
-    private static void ClearStar(TileSet piece)
-    {
-        foreach (var tile in piece.Transform.Children)
-            while (tile.ChildCount > 0) ObjectPoolShortcuts.Recycle(tile.GetChild(0).Owner);
-        piece.idStar = -1;
     }
 
     public TileSet BlockSpwn() => MyBlockAll[Scene.Random.Range(0, MyBlockAll.Length)];

@@ -280,12 +280,7 @@ public sealed class Tile : Component
             return;
         }
         gm.GetBubble(spriteRenderer.Sprite, Transform.Position);
-        while (Transform.ChildCount > 0)
-        {
-            var attached = Transform.GetChild(0).Owner;
-            if (gm.effStarBreak != null) ObjectPoolShortcuts.Spawn(gm.effStarBreak, Transform.Position);
-            ObjectPoolShortcuts.Recycle(attached);
-        }
+        BurstAttached(gm);
     }
 
     public void SetGrayAmount(float amount) => spriteRenderer.Grayscale = amount;
@@ -294,6 +289,12 @@ public sealed class Tile : Component
     {
         if (countStone > 0) return;
         var gm = GameManager.Ins!;
+        BurstAttached(gm);
+    }
+
+    /// <summary>Every attached object bursts into stars and goes back to the pool.</summary>
+    private void BurstAttached(GameManager gm)
+    {
         while (Transform.ChildCount > 0)
         {
             var attached = Transform.GetChild(0).Owner;

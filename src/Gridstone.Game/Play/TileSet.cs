@@ -155,8 +155,7 @@ public sealed class TileSet : Component
     public void SpawnStar(int index)
     {
         if (isQuest) return;
-        foreach (var tile in Transform.Children)
-            while (tile.ChildCount > 0) ObjectPoolShortcuts.Recycle(tile.GetChild(0).Owner);
+        RemoveStar();
         var gm = GameManager.Ins!;
         int chosen = -1;
         if (index == -1)
@@ -180,6 +179,14 @@ public sealed class TileSet : Component
         ObjectPoolShortcuts.Spawn(gm.effMove, Transform.GetChild(chosen), Vector3.Zero);
     }
 
+    /// <summary>Gives back any star attached under the tiles; the piece then carries none.</summary>
+    public void RemoveStar()
+    {
+        foreach (var tile in Transform.Children)
+            while (tile.ChildCount > 0) ObjectPoolShortcuts.Recycle(tile.GetChild(0).Owner);
+        idStar = -1;
+    }
+
     public void SetParent(Transform slot) => parentSpawn = slot;
 
     protected override void Update()
@@ -190,14 +197,9 @@ public sealed class TileSet : Component
         var p = GridManager.roundVec2(new Vector2(pos.X, pos.Y));
         if (p == lastGridPos) return;
         lastGridPos = p;
-        if (!isAbleSet())
-        {
-            GridManager.ClearGhost();
-            if (!isSet) gm.ClearCheckFull?.Invoke(true);
-            return;
-        }
         GridManager.ClearGhost();
         if (!isSet) gm.ClearCheckFull?.Invoke(true);
+        if (!isAbleSet()) return;
         foreach (var child in Transform.Children)
         {
             var r = child.Owner.GetComponent<SpriteRenderer>();
