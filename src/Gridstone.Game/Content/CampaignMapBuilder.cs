@@ -6,6 +6,7 @@ using Gridstone.Engine.UI;
 using Gridstone.Game.Content.Art;
 using Gridstone.Game.Play;
 using Gridstone.Game.Progress;
+using Gridstone.Game.Screens;
 using static Gridstone.Game.Content.UiBuilder;
 
 namespace Gridstone.Game.Content;
@@ -71,7 +72,7 @@ public static class CampaignMapBuilder
         var coins = Node(world, "Coins", screen.Transform, new Vector2(1f, 1f), new Vector2(-138f, -72f), new Vector2(230f, 70f));
         Image(coins, art.ButtonBackground, new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
         Icon(world, "CoinIcon", coins.Transform, art.Coin, new Vector2(54f, 54f), Color.White).Rect.AnchoredPosition = new Vector2(-85f, 0f);
-        var coinText = Text(world, "Value", coins.Transform, gm.coin.ToString(), 36f, Color.White, TextAnchor.MiddleLeft, bold: true);
+        var coinText = Text(world, "Value", coins.Transform, "0", 36f, Color.White, TextAnchor.MiddleLeft, bold: true);
         coinText.Rect.SizeDelta = new Vector2(-121f, 0f);
         coinText.Rect.AnchoredPosition = new Vector2(4.5f, 0f);
         var addCoin = Button(world, "AddCoin", coins.Transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(52f, 52f), art.ButtonBackground, Accent, "+", 40f);
@@ -103,6 +104,7 @@ public static class CampaignMapBuilder
         mode.btnNext = next;
         mode.btnAddCoin = addCoin;
         mode.txtStar = coinText;
+        coinText.Owner.AddComponent<CoinCounter>().txtCoin = coinText;
         mode.listStage = list.Transform;
         mode.imgBgSelect = background;
         mode.bgSelect = map.StageBackgrounds.ToArray();

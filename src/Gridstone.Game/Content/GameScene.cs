@@ -175,6 +175,7 @@ public static class GameScene
         gm.txtStar = Text(world, "Value", coins.Transform, "0", 38f, Color.White, TextAnchor.MiddleLeft, bold: true);
         gm.txtStar.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), new Vector2(130f, 56f));
         refs.CoinText = gm.txtStar;
+        gm.txtStar.Owner.AddComponent<CoinCounter>().txtCoin = gm.txtStar;
 
         // Stars fly to the coin icon: its place in the world, where the coin particles play too.
         var coinScreen = new Vector2(110f - 62f, 170f);

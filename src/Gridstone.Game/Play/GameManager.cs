@@ -3,7 +3,6 @@ using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
 using Gridstone.Engine.Rendering;
 using Gridstone.Engine.Storage;
-using Gridstone.Engine.Tweening;
 using Gridstone.Engine.UI;
 using Gridstone.Game.Foundation;
 using Gridstone.Game.Progress;
@@ -13,9 +12,10 @@ using Gridstone.Game.Services;
 namespace Gridstone.Game.Play;
 
 /// <summary>
-/// The controller of the game in play, reached through <see cref="Ins"/>: state and mode, score and coins, the deck
-/// of piece templates, the skins, the slots, starting, leaving and restarting a game, carrying a dragged piece,
-/// dealing, the rotate ability, the game-over test and the two end sequences.
+/// The controller of the game in play, reached through <see cref="Ins"/>: state and mode, score, the scene's
+/// templates and references, starting, leaving and restarting a game. It directs; the work lives in plain parts it
+/// owns: the board (<see cref="GridManager.Board"/>), the <see cref="dealer"/>, the <see cref="carrier"/>, the end
+/// of a game (<see cref="gameEnd"/>), the clearing <see cref="effects"/> and the coin <see cref="Wallet"/>.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -27,7 +27,6 @@ public sealed class GameManager : Component
     public GameState myStt;
     public GameMode gameMode;
     public int score;
-    public int coin;
     public int countBlock;
     public int countCheckGameOver;
     public bool isNewBest;
@@ -88,16 +87,35 @@ public sealed class GameManager : Component
     public int costRotate = 5;
     public bool isTest;
 
-    /// <summary>
-    /// Counts the games started. The end sequences and the answers they wait for carry the number of their game, so
-    /// that nothing of an earlier game reaches the next one after Replay or Home.
-    /// </summary>
-    private int gameNumber;
-    private bool dealPending;
+    /// <summary>Deals the pieces and swaps rotations.</summary>
+    public readonly Dealer dealer;
 
-    /// <summary>The classic game that just started resumes a stored one: its first deal rebuilds the stored slots.</summary>
-    private bool resumePending;
+    /// <summary>Carries a pressed piece to the pointer and drops it.</summary>
+    public readonly Carrier carrier;
 
+    /// <summary>The game-over test, the end sequences and the ways out of a game.</summary>
+    public readonly GameEnd gameEnd;
+
+    /// <summary>The pooled effects of clearing cells.</summary>
+    public readonly ClearEffects effects;
+
+    public GameManager()
+    {
+        dealer = new Dealer(this);
+        carrier = new Carrier(this);
+        gameEnd = new GameEnd(this);
+        effects = new ClearEffects(this);
+    }
+
+    /// <summary>The coin balance of the running game's store.</summary>
+    public Wallet Wallet { get; private set; } = null!;
+
+    /// <summary>The coin balance: the stored value, read through the wallet.</summary>
+    public int coin => Wallet.Balance;
+
+    internal PreferenceStore Prefs => StorageContext.Current.Prefs;
+
+    internal RandomSource Random => Scene.Random;
 
     protected override void Awake()
     {
@@ -106,20 +124,18 @@ public sealed class GameManager : Component
         Scene.Time.TargetFrameRate = 300;
         myStt = GameState.Begin;
         gridManager = GetComponent<GridManager>()!;
-        if (isTest) StorageContext.Current.Prefs.SetInt(Config.FileCoin, 999999999);
+        Wallet = new Wallet(Prefs);
+        if (isTest) Prefs.SetInt(Config.FileCoin, 999999999);
     }
 
     protected override void Start()
     {
-        selectSkin = StorageContext.Current.Prefs.GetInt(Config.FileEquipSkin, 0);
+        selectSkin = Prefs.GetInt(Config.FileEquipSkin, 0);
         KvSoundManager.Ins?.Play(SoundId.menu, 1f, 1f, loop: true, skipIfPlaying: true);
         btnRotate?.OnClick.AddListener(OnClickBuyRotate);
         btnWatchVideo?.OnClick.AddListener(OnClickWatchVideo);
         LoadDataCoin();
-        MyBlockQuestUse.Clear();
-        foreach (var t in MyBlockQuest)
-            if (StorageContext.Current.Prefs.GetInt(Config.DATA_BLOCK_QUEST + t.idGroup, 0) == 1) MyBlockQuestUse.Add(t);
-        MyBlockAll = MyBlock.Concat(MyBlockQuestUse).ToArray();
+        dealer.BuildDeck();
         InvokeRepeating(UpdateRotateButton, 0.1f, 0.03f);
     }
 
@@ -134,39 +150,32 @@ public sealed class GameManager : Component
     public void StartGameClass()
     {
         gameMode = GameMode.Classic;
-        BeginGame();
-        resumePending = saveGame?.LoadMapClassic() ?? false;
+        gameEnd.BeginGame();
+        dealer.ResumePending = saveGame?.LoadMapClassic() ?? false;
         IsLock = false;
         HideBtnRotate();
-        coin = LoadDataCoin();
-        var prefs = StorageContext.Current.Prefs;
-        score = prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0) != 0 ? prefs.GetInt(Config.DATA_SAVE_SCORE, 0) : 0;
-        SetText(txtScore, score);
-        SetText(txtBest, prefs.GetInt("score", 0));
+        LoadDataCoin();
+        var prefs = Prefs;
+        score = prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0) != 0 ? Math.Max(0, prefs.GetInt(Config.DATA_SAVE_SCORE, 0)) : 0;
+        ShowScore();
+        ShowBest(prefs.GetInt(Config.BestScore, 0));
         EnterPlay(SoundId.bg);
     }
 
     public void StartGameCampaign()
     {
         gameMode = GameMode.Campaign;
-        BeginGame();
-        resumePending = false;
+        gameEnd.BeginGame();
+        dealer.ResumePending = false;
         LoadCampaignMap();
         IsLock = false;
         if (txtScore != null) txtScore.Content = "0";
         HideBtnRotate();
-        coin = LoadDataCoin();
+        LoadDataCoin();
         score = 0;
         // The best shown beside a level is that level's own, not the classic best.
-        SetText(txtBest, StorageContext.Current.Prefs.GetInt(Config.DATA_SCORE + GetLevel, 0));
+        ShowBest(Prefs.GetInt(Config.DATA_SCORE + GetLevel, 0));
         EnterPlay(SoundId.bgCampaign);
-    }
-
-    /// <summary>A new game number: whatever the previous game still had pending no longer applies.</summary>
-    private void BeginGame()
-    {
-        gameNumber++;
-        StopEndSequences();
     }
 
     private void EnterPlay(SoundId music)
@@ -190,8 +199,8 @@ public sealed class GameManager : Component
         KvSoundManager.Ins?.Play(gameMode == GameMode.Classic ? SoundId.bg : SoundId.bgCampaign, 1f, 1f, loop: true, skipIfPlaying: true);
 
     /// <summary>
-    /// Lays the stones of the selected map of "Map.json". A map that cannot be laid (file unusable, index past the
-    /// end) lays nothing and says so in the log.
+    /// Lays the stones of the selected map of "Map.json" on the board; the cells follow. A map that cannot be laid
+    /// (file unusable, index past the end) lays nothing and says so in the log.
     /// </summary>
     public bool LoadCampaignMap()
     {
@@ -201,30 +210,34 @@ public sealed class GameManager : Component
             Engine.Diagnostics.Log.Warning($"campaign map {mapSeletected} cannot be laid: {(info == null ? "no usable map file" : $"the file has {info.listMap.Count} maps")}");
             return false;
         }
+        var board = gridManager.Board;
         var map = info.listMap[mapSeletected].map;
+        var laid = UInt128.Zero;
         for (int r = 0; r < map.Count && r < 10; r++)
         {
             var tiles = map[r].tiles;
             for (int c = 0; c < tiles.Count && c < 10; c++)
             {
                 int v = tiles[c];
-                if (v > 0) GridManager.Tiles[c, 9 - r].SetImage(objStone, Transform.Rotation, null, v);
+                if (v <= 0) continue;
+                int i = Board.Index(c, 9 - r);
+                board.Fill(i, -1, false, v);
+                laid |= UInt128.One << i;
             }
         }
+        gridManager.ShowCells(laid, Transform.Rotation, objStone, SkinColour, null);
         return true;
     }
 
-    /// <summary>The piece that left this slot and is being carried or placed, if any.</summary>
-    public TileSet? PieceAwayFrom(ButtonSpawn slot)
+    /// <summary>The sprite of colour <paramref name="k"/> of the equipped skin, or none.</summary>
+    internal Sprite? SkinColour(int k)
     {
-        if (ParentMovingObj == null) return null;
-        foreach (var child in ParentMovingObj.Children)
-        {
-            var piece = child.Owner.GetComponent<TileSet>();
-            if (piece != null && piece.parentSpawn == slot.Transform) return piece;
-        }
-        return null;
+        var skin = FindSkin(Prefs.GetInt(Config.FileEquipSkin, 0));
+        return k >= 0 && k < skin.colors.Length ? skin.colors[k].icon : null;
     }
+
+    /// <summary>The piece that left this slot and is being carried or placed, if any.</summary>
+    public TileSet? PieceAwayFrom(ButtonSpawn slot) => carrier.PieceAwayFrom(slot);
 
     public void ClearSpawnBlocks()
     {
@@ -232,30 +245,19 @@ public sealed class GameManager : Component
             slot.Piece?.ClearSeft();
     }
 
-    public void BackHome() => LeaveToStartPage();
+    public void BackHome() => gameEnd.LeaveToStartPage();
 
     /// <summary>Leaves a won level for the start page; it starts no game.</summary>
-    public void NextLevel() => LeaveToStartPage();
-
-    private void LeaveToStartPage()
-    {
-        myStt = GameState.Begin;
-        BeginGame();
-        ClearSpawnBlocks();
-        SetText(txtScore, score);
-        UIServer.main?.ShowPage("StartScreen");
-        gridManager.ClearTile();
-        CancelCarry();
-    }
+    public void NextLevel() => gameEnd.LeaveToStartPage();
 
     public void Restart()
     {
         // A replayed classic game starts afresh: the game being replaced is not kept as a stored game.
-        if (gameMode == GameMode.Classic) StorageContext.Current.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
+        if (gameMode == GameMode.Classic) Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
         myStt = GameState.Begin;
-        SetText(txtScore, score);
-        BeginGame();
-        CancelCarry();
+        ShowScore();
+        gameEnd.BeginGame();
+        carrier.Cancel();
         StartRoutine(RestartRoutine());
     }
 
@@ -266,17 +268,6 @@ public sealed class GameManager : Component
         ClearSpawnBlocks();
         yield return new WaitForSeconds(0.1f);
         StartGame();
-    }
-
-    /// <summary>A piece still on the carrier when the game is left goes back to the pool with the others.</summary>
-    private void CancelCarry()
-    {
-        isMovingBlock = false;
-        isDrag = false;
-        if (ParentMovingObj == null) return;
-        while (ParentMovingObj.ChildCount > 0) ParentMovingObj.GetChild(0).Owner.GetComponent<TileSet>()?.ClearSeft();
-        GridManager.ClearGhost();
-        ClearCheckFull?.Invoke(true);
     }
 
     public void OnClickClassic()
@@ -298,49 +289,17 @@ public sealed class GameManager : Component
 
     // ---------------------------------------------------------------- carrying
 
-    public void StartMovingBlock(Transform piece)
-    {
-        if (ParentMovingObj == null) return;
-        ParentMovingObj.Position = CarrierTarget();
-        isMovingBlock = true;
-        piece.SetParent(ParentMovingObj, keepWorld: false);
-        piece.LocalScale = new Vector3(1f, 1f, 0f);
-        foreach (var tile in piece.Children) tile.LocalScale = new Vector3(0.9f, 0.9f, 0f);
-    }
+    public void StartMovingBlock(Transform piece) => carrier.StartMovingBlock(piece);
 
-    /// <summary>Where the carrier goes: three cells above the pointer, at z 0.</summary>
-    private Vector3 CarrierTarget() => PointerWorld() + new Vector3(0f, 3f, 0f);
-
-    private Vector3 PointerWorld()
-    {
-        var cam = Camera.Main(Scene);
-        if (cam == null) return Vector3.Zero;
-        var p = cam.ScreenToWorldPoint(Scene.Input.PointerPosition);
-        return new Vector3(p.X, p.Y, 0f);
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (isMovingBlock && ParentMovingObj != null) ParentMovingObj.Position = CarrierTarget();
-    }
+    protected override void FixedUpdate() => carrier.Follow();
 
     protected override void Update()
     {
         // The carrier also follows the pointer every frame: fixed steps alone (50 a second) would make the carried
         // piece judder on a 60 Hz or faster display.
-        if (isMovingBlock && ParentMovingObj != null) ParentMovingObj.Position = CarrierTarget();
-        if (!IsLock && isMovingBlock && Scene.Input.PointerReleasedThisFrame && ParentMovingObj != null)
-        {
-            isMovingBlock = false;
-            if (ParentMovingObj.ChildCount > 0)
-            {
-                var piece = ParentMovingObj.GetChild(0);
-                posLastSet = piece.Position;
-                piece.Owner.GetComponent<TileSet>()?.Set();
-            }
-        }
-        // A game in play with every slot empty always gets its next deal, whatever moment the last one was asked at.
-        if (myStt == GameState.Play && countBlock == 0 && !IsLock && !dealPending && !isMovingBlock) SpawnNext();
+        carrier.Follow();
+        carrier.ReleaseIfUp();
+        dealer.DealIfEmpty();
     }
 
     // ---------------------------------------------------------------- skins and colours
@@ -360,7 +319,7 @@ public sealed class GameManager : Component
 
     public int FindIndexSprite(Sprite? sprite)
     {
-        int equip = StorageContext.Current.Prefs.GetInt(Config.FileEquipSkin, 0);
+        int equip = Prefs.GetInt(Config.FileEquipSkin, 0);
         var skin = equip >= 0 && equip < MyColor.Count ? MyColor[equip] : MyColor[0];
         for (int i = 0; i < skin.colors.Length; i++)
             if (skin.colors[i].icon == sprite) return i;
@@ -389,123 +348,17 @@ public sealed class GameManager : Component
 
     // ---------------------------------------------------------------- dealing and the rotate ability
 
-    public void SpawnNext()
-    {
-        if (!Owner.ActiveInHierarchy || dealPending) return;
-        dealPending = true;
-        StartRoutine(SpawnRoutine());
-    }
+    public void SpawnNext() => dealer.SpawnNext();
 
-    private IEnumerator<object?> SpawnRoutine()
-    {
-        yield return null;
-        dealPending = false;
-        if (countBlock != 0 || myStt != GameState.Play) yield break;
-        var prefs = StorageContext.Current.Prefs;
-        // The game keeps its stored copy up to date while it runs, so the flag alone does not mean "resume": only the
-        // first deal of a game that started from a stored one rebuilds the stored slots.
-        bool restore = gameMode == GameMode.Classic && resumePending && prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0) == 1;
-        resumePending = false;
-        for (int a = 0; a < BtnSpawn.Length; a++)
-        {
-            TileSet? piece = restore ? RestoreSlot(a) : DealSlot();
-            if (piece == null) continue;
-            piece.Transform.SetParent(BtnSpawn[a].Transform, keepWorld: false);
-            piece.Transform.LocalPosition = Vector3.Zero;
-            piece.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0f);
-            countBlock++;
-        }
-        // Only a classic resume consumes a stored game: a campaign game leaves it for the next classic start.
-        if (restore) prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
-        yield return WaitForEndOfFrame.Instance;
-        updateAblePos?.Invoke(true);
-        saveGame?.SaveIfPlayingClassic();
-    }
+    public TileSet BlockSpwn() => dealer.BlockSpwn();
 
-    private TileSet DealSlot()
-    {
-        var piece = ObjectPoolShortcuts.Spawn(BlockSpwn().Owner).GetComponent<TileSet>()!;
-        piece.SpawnStar(-1);
-        piece.ChangeColor(null);
-        return piece;
-    }
+    public TileSet BlockSpwn2(int family, int id) => dealer.BlockSpwn2(family, id);
 
-    /// <summary>A slot of a saved game; null when the record is empty or names nothing the deck and skin can show.</summary>
-    private TileSet? RestoreSlot(int a)
-    {
-        if (saveGame == null) return null;
-        int id = saveGame.GetDataSpawnId(a);
-        int c = saveGame.GetDataSpawnIdSprite(a);
-        if (id < 0 || c < 0) return null;
-        var skin = FindSkin(StorageContext.Current.Prefs.GetInt(Config.FileEquipSkin, 0));
-        if (c >= skin.colors.Length)
-        {
-            Engine.Diagnostics.Log.Warning($"saved slot {a}: colour {c} is not in the equipped skin; a new piece is dealt there");
-            return DealSlot();
-        }
-        int group = saveGame.GetDataSpawnIdGroup(a);
-        if (!MyBlockAll.Any(t => t.idGroup == group && t.id == id))
-            Engine.Diagnostics.Log.Warning($"saved slot {a}: piece {group}/{id} is not in the deck; a new piece is dealt there");
-        var template = BlockSpwn2(group, id);
-        var piece = ObjectPoolShortcuts.Spawn(template.Owner).GetComponent<TileSet>()!;
-        int star = saveGame.GetDataSpawnIdStar(a);
-        if (star >= piece.Transform.ChildCount)
-        {
-            Engine.Diagnostics.Log.Warning($"saved slot {a}: star tile {star} is not on the piece; it carries none");
-            star = -1;
-        }
-        if (star >= 0) piece.SpawnStar(star);
-        else piece.RemoveStar();
-        piece.ChangeColor(skin.colors[c].icon);
-        return piece;
-    }
+    public TileSet BlockSpwn(int family, int id) => dealer.BlockSpwn(family, id);
 
-    public TileSet BlockSpwn() => MyBlockAll[Scene.Random.Range(0, MyBlockAll.Length)];
+    public Sprite? RandomColor() => dealer.RandomColor();
 
-    public TileSet BlockSpwn2(int family, int id)
-    {
-        foreach (var t in MyBlockAll)
-            if (t.idGroup == family && t.id == id) return t;
-        return BlockSpwn();
-    }
-
-    /// <summary>The next rotation of a family: rotation id + 1, else the family's rotation 0, else the deck's first entry.</summary>
-    public TileSet BlockSpwn(int family, int id)
-    {
-        TileSet? zero = null;
-        foreach (var t in MyBlockAll)
-        {
-            if (t.idGroup != family) continue;
-            if (t.id == id + 1) return t;
-            if (t.id == 0) zero = t;
-        }
-        return zero ?? MyBlockAll[0];
-    }
-
-    public Sprite? RandomColor()
-    {
-        var colors = MyColor[Math.Clamp(selectSkin, 0, MyColor.Count - 1)].colors;
-        return colors[Scene.Random.Range(0, colors.Length)].icon;
-    }
-
-    public void ChangeBlock(ButtonSpawn slot, int family, int id, Sprite? sprite)
-    {
-        if (myStt != GameState.Play) return;
-        var template = BlockSpwn(family, id);
-        var piece = ObjectPoolShortcuts.Spawn(template.Owner).GetComponent<TileSet>()!;
-        piece.SpawnStar(-1);
-        piece.ChangeColor(sprite);
-        piece.Transform.SetParent(slot.Transform, keepWorld: false);
-        piece.Transform.LocalPosition = Vector3.Zero;
-        piece.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0f);
-        StartRoutine(AfterChange());
-    }
-
-    private IEnumerator<object?> AfterChange()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        updateAblePos?.Invoke(false);
-    }
+    public void ChangeBlock(ButtonSpawn slot, int family, int id, Sprite? sprite) => dealer.ChangeBlock(slot, family, id, sprite);
 
     public void HideBtnRotate()
     {
@@ -515,14 +368,13 @@ public sealed class GameManager : Component
     private void OnClickBuyRotate()
     {
         KvSoundManager.Ins?.Play(SoundId.click);
-        if (coin < costRotate)
+        if (!Wallet.CanPay(costRotate))
         {
             popupWatchVideo?.SetActive(true);
             return;
         }
         EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.rotate, 1));
         foreach (var b in btnRotates) b.SetActive(true);
-        coin -= costRotate;
         SaveDataCoin(-costRotate);
     }
 
@@ -544,15 +396,48 @@ public sealed class GameManager : Component
     public void AddScore(int points)
     {
         EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.point, points));
-        score += points;
+        score = (int)Math.Clamp((long)score + points, 0, int.MaxValue);
         CheckNewBest();
-        SetText(txtScore, score);
+        ShowScore();
+    }
+
+    /// <summary>
+    /// A piece was placed: one piece fewer in the slots, then the drop's points in their order (the lines, the bonus,
+    /// one per tile) with the line sounds, the bonus text and the campaign win test, then the placement knock.
+    /// </summary>
+    public void OnPiecePlaced(PlacementRecord record)
+    {
+        countBlock--;
+        ScoreLines(record);
+        AddScore(record.TilePoints);
+        // Three placement knocks, drawn with equal chances.
+        KvSoundManager.Ins?.Play((SoundId)Random.Range((int)SoundId.Tamblo3, (int)SoundId.Tamblo1 + 1));
+    }
+
+    /// <summary>
+    /// The full lines of a drop or a check: n lines score n × n × 10 with a combo sound; then the campaign win test
+    /// (after every drop, also one that completes no line); then, when cells were cleared, <c>clearRow</c> and the
+    /// bonus with its icon and "+" text near where the piece was released, clamped into the board.
+    /// </summary>
+    internal void ScoreLines(PlacementRecord record)
+    {
+        if (record.Lines > 0)
+        {
+            AddScore(record.LinePoints);
+            KvSoundManager.Ins?.Play((SoundId)Random.Range((int)SoundId.combo1, (int)SoundId.combo4 + 1));
+        }
+        if (record.Won && gameMode == GameMode.Campaign) CampaignWin();
+        if (record.ClearedCount == 0) return;
+        KvSoundManager.Ins?.Play(SoundId.clearRow);
+        var at = new Vector3(Math.Clamp(posLastSet.X, 1.5f, 7f), Math.Clamp(posLastSet.Y, 0.14f, 8.8f), 0f);
+        effects.ShowBonus(Scene, at, record.BonusCount, record.BonusPoints);
+        AddScore(record.BonusPoints);
     }
 
     private void CheckNewBest()
     {
-        var prefs = StorageContext.Current.Prefs;
-        if (gameMode == GameMode.Classic && prefs.GetInt("FirstClassic", 0) == 1 && prefs.GetInt("score", 0) < score && !isShowNewBest)
+        var prefs = Prefs;
+        if (gameMode == GameMode.Classic && prefs.GetInt(Config.FirstClassic, 0) == 1 && prefs.GetInt(Config.BestScore, 0) < score && !isShowNewBest)
             ShowNewBest();
     }
 
@@ -568,69 +453,37 @@ public sealed class GameManager : Component
     /// <summary>The bonus of a clearing drop: its icon, its floating "+" text and its points.</summary>
     public void SpawnText(Vector3 position, int n)
     {
-        int bonus = n <= 1 ? 10 : n == 2 ? 30 : n == 3 ? 60 : n == 4 ? 100 : n == 5 ? 180 : 300;
-        if (n >= 2 && fxText != null && iconText.Length >= 7)
-        {
-            var icon = n == 2 ? iconText[Scene.Random.Range(0, 2)]
-                : n == 3 ? iconText[Scene.Random.Range(2, 4)]
-                : n == 4 ? iconText[4] : n == 5 ? iconText[5] : iconText[6];
-            var fx = ObjectPoolShortcuts.Spawn(fxText, position);
-            var r = fx.GetComponent<SpriteRenderer>()!;
-            r.Sprite = icon;
-            fx.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-            fx.Transform.ScaleTo(1.5f, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
-                r.FadeTo(0f, 1f).SetDelay(1f).OnComplete(() =>
-                {
-                    ObjectPoolShortcuts.Recycle(fx);
-                    r.SetColor(new Color(1f, 1f, 1f, 1f));
-                }));
-        }
-        if (txtScoreFx != null)
-        {
-            var text = ObjectPoolShortcuts.Spawn(txtScoreFx, position);
-            var mesh = text.GetComponent<TextMesh>()!;
-            mesh.Text = "+" + bonus;
-            mesh.SetColor(Color.White);
-            text.Transform.LocalScale = Vector3.One;
-            text.Transform.PunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f, 10, 1f);
-            Scene.ValueTo(mesh, 1f, 0f, 1f, a => mesh.SetColor(new Color(1f, 1f, 1f, a)))
-                .SetDelay(1f).OnComplete(() => ObjectPoolShortcuts.Recycle(text));
-        }
+        int bonus = PlacementRecord.Bonus(n);
+        effects.ShowBonus(Scene, position, n, bonus);
         AddScore(bonus);
     }
 
+    /// <summary>The counter shows the stored balance, which it returns.</summary>
     public int LoadDataCoin()
     {
-        int v = StorageContext.Current.Prefs.GetInt(Config.FileCoin, 0);
+        int v = Wallet.Balance;
         SetText(txtStar, v);
-        coin = v;
         return v;
     }
 
+    /// <summary>
+    /// Adds a signed amount of coins to the stored balance; a payment larger than the balance is refused. A gain
+    /// (0 included) posts the quest event <c>star</c> and plays the coin particles.
+    /// </summary>
     public bool SaveDataCoin(int d)
     {
-        var prefs = StorageContext.Current.Prefs;
-        int b = prefs.GetInt(Config.FileCoin, 0);
-        if (d < 0 && b < -(long)d) return false;
+        if (d < 0 && !Wallet.CanPay(-d)) return false;
         if (d >= 0)
         {
             EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.star, d));
             fxStar?.Stop(withChildren: true);
             fxStar?.Play(withChildren: true);
         }
-        int total = (int)Math.Clamp((long)b + d, 0, int.MaxValue);
-        SetText(txtStar, total);
-        prefs.SetInt(Config.FileCoin, total);
-        coin = total;
-        return true;
+        return Wallet.Add(d);
     }
 
-    public void AddRotate()
-    {
-        coin++;
-        SaveDataCoin(1);
-        coin = LoadDataCoin();
-    }
+    /// <summary>Adds one coin.</summary>
+    public void AddRotate() => SaveDataCoin(1);
 
     // ---------------------------------------------------------------- the end of a game
 
@@ -642,107 +495,30 @@ public sealed class GameManager : Component
 
     public void DecreaseBlock() => countBlock--;
 
-    public void CheckGameOver()
-    {
-        countCheckGameOver++;
-        if (countCheckGameOver < countBlock) return;
-        countCheckGameOver = 0;
-        if (!IsNoMoveLeft() || myStt != GameState.Play) return;
-        SaveBestScore();
-        myStt = GameState.GameOver;
-        // An ended classic game is not offered again, even if the app closes before its panel opens.
-        if (gameMode == GameMode.Classic) StorageContext.Current.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
-        EventDispatcher.Instance.PostEvent(EventID.ChangeColorTile, 0);
-        gameOverRoutine = StartRoutine(EndRoutine(gameNumber, win: false));
-        if (myStartscr != null && myStartscr.Get1stTime()) myStartscr.Set1stTime();
-        KvSoundManager.Ins?.Play(SoundId.loser);
-    }
+    public void CheckGameOver() => gameEnd.CheckGameOver();
 
-    internal bool IsNoMoveLeft()
-    {
-        foreach (var slot in BtnSpawn)
-        {
-            var piece = slot.Piece;
-            if (piece != null && !piece.isNotAblePos()) return false;
-        }
-        return true;
-    }
+    internal bool IsNoMoveLeft() => gameEnd.IsNoMoveLeft();
 
-    private void SaveBestScore()
-    {
-        var prefs = StorageContext.Current.Prefs;
-        if (gameMode == GameMode.Classic)
-        {
-            if (prefs.HasKey("score") && prefs.GetInt("score", 0) >= score) isNewBest = false;
-            else
-            {
-                prefs.SetInt("score", score);
-                isNewBest = true;
-                SetText(txtBest, score);
-            }
-        }
-        prefs.Save();
-    }
+    public void CampaignWin() => gameEnd.CampaignWin();
 
-    public void CampaignWin()
-    {
-        if (myStt != GameState.Play) return;
-        SaveBestScore();
-        myStt = GameState.GameOver;
-        EventDispatcher.Instance.PostEvent(EventID.ChangeColorTile, 1);
-        winRoutine = StartRoutine(EndRoutine(gameNumber, win: true));
-        if (myStartscr != null && myStartscr.Get1stTime()) myStartscr.Set1stTime();
-        KvSoundManager.Ins?.Play(SoundId.loser);
-    }
-
-    public void StopCheckGameover() => gameOverRoutine?.Stop();
+    public void StopCheckGameover() => gameEnd.StopCheckGameover();
 
     /// <summary>Stops both end sequences; their pending answers see a newer game and do nothing.</summary>
-    public void StopEndSequences()
-    {
-        gameOverRoutine?.Stop();
-        winRoutine?.Stop();
-    }
-
-    private IEnumerator<object?> EndRoutine(int game, bool win)
-    {
-        yield return new WaitForSeconds(2.3f);
-        ManagerAds.Instance.ShowInterstitial(_ =>
-        {
-            if (game != gameNumber) return; // an answer for a game that was left
-            if (win) OnWinAdClosed();
-            else OnGameOverAdClosed();
-        });
-    }
-
-    private void OnGameOverAdClosed()
-    {
-        ClearSpawnBlocks();
-        myStt = GameState.Begin;
-        UIServer.main?.uiGameOver?.SetActive(true);
-        gridManager.ClearTile();
-    }
-
-    private void OnWinAdClosed()
-    {
-        ClearSpawnBlocks();
-        myStt = GameState.Begin;
-        UIServer.main?.uiWin?.SetActive(true);
-        gridManager.ClearTile();
-    }
+    public void StopEndSequences() => gameEnd.StopEndSequences();
 
     /// <summary>A bubble at a cleared cell, in the material of the cell's colour.</summary>
-    public SceneObject? GetBubble(Sprite? sprite, Vector3 position)
-    {
-        if (BubbleScore == null) return null;
-        var bubble = ObjectPoolShortcuts.Spawn(BubbleScore, position);
-        var r = bubble.GetComponent<SpriteRenderer>();
-        if (r != null) r.Material = FindMaterials(sprite);
-        return bubble;
-    }
+    public SceneObject? GetBubble(Sprite? sprite, Vector3 position) => effects.Bubble(sprite, position);
+
+    // ---------------------------------------------------------------- texts
+
+    /// <summary>The score text shows the score.</summary>
+    internal void ShowScore() => SetText(txtScore, score);
+
+    /// <summary>The best-score text shows a value.</summary>
+    internal void ShowBest(int value) => SetText(txtBest, value);
 
     private static void SetText(Text? text, int value)
     {
-        if (text != null) text.Content = value.ToString();
+        if (text != null) text.Content = NumberText.Of(value);
     }
 }

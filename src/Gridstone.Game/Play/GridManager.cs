@@ -2,28 +2,44 @@ using System.Numerics;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
 using Gridstone.Game.Foundation;
-using Gridstone.Game.Services;
 
 namespace Gridstone.Game.Play;
 
 /// <summary>
-/// The board: a table of 10 × 10 cells, the line tests, the marking and clearing of full lines after a drop, the
-/// campaign win test, and the two previews of a carried piece (its ghost and the lines it would complete).
+/// The board in the scene: it owns the <see cref="Board"/> (what the cells hold and the rules) and the 100 cells
+/// that show it, plays back what a drop or a full-line check did, and paints the two previews of a carried piece
+/// (its ghost and the lines it would complete). The class-wide names read the board of the current world.
 /// </summary>
 public sealed class GridManager : Component
 {
-    public static int Width = 10;
-    public static int Height = 10;
+    public const int Width = Board.Width;
+    public const int Height = Board.Height;
 
-    /// <summary>Cell (x, y) of the board, x the column from the left, y the row from the bottom.</summary>
-    public static Tile[,] Tiles = new Tile[Width, Height];
+    private static readonly Tile[,] NoTiles = new Tile[Width, Height];
 
-    /// <summary>Occupied cells as bits (bit x × 10 + y), so fit tests are a mask test instead of a walk.</summary>
-    internal static UInt128 Occupancy;
+    [ThreadStatic] private static GridManager? current;
 
-    public int fullLineCount;
+    private readonly Tile[,] tiles = new Tile[Width, Height];
+
     public SceneObject? TileObj;
     public Transform? RootTile;
+
+    /// <summary>What the cells hold, and the rules.</summary>
+    public Board Board { get; } = new();
+
+    /// <summary>Cell (x, y) of the current world's board, x the column from the left, y the row from the bottom.</summary>
+    public static Tile[,] Tiles => current?.tiles ?? NoTiles;
+
+    /// <summary>Lines marked by the current full-line check; 0 between drops.</summary>
+    public int fullLineCount
+    {
+        get => Board.FullLineCount;
+        set => Board.FullLineCount = value;
+    }
+
+    private static Board CurrentBoard => current?.Board ?? throw new InvalidOperationException("no board in this world");
+
+    protected override void Awake() => current = this;
 
     protected override void Start() => BuildGrid();
 
@@ -36,125 +52,120 @@ public sealed class GridManager : Component
             var cell = ObjectPoolShortcuts.Spawn(TileObj, new Vector3(x, y, 0f));
             cell.Transform.SetParent(RootTile, keepWorld: true);
             var tile = cell.GetComponent<Tile>()!;
-            Tiles[x, y] = tile;
-            tile.boardIndex = x * Height + y;
-            SetOccupied(tile.boardIndex, tile.isHaveImage);
+            tile.Bind(Board, Board.Index(x, y));
+            tiles[x, y] = tile;
         }
     }
 
-    internal static void SetOccupied(int index, bool value)
+    /// <summary>
+    /// The nearest cell of a world position, in single precision: floor(v + 0.5) for v ≥ 0 and ceil(v − 0.5) below,
+    /// with exact halves going to the even neighbour (0.5 → 0, 1.5 → 2, 0.49999997 → 1).
+    /// </summary>
+    public static Vector2 roundVec2(Vector2 v) => new(RoundToCell(v.X), RoundToCell(v.Y));
+
+    internal static float RoundToCell(float v)
     {
-        var bit = UInt128.One << index;
-        Occupancy = value ? Occupancy | bit : Occupancy & ~bit;
+        float whole = MathF.Truncate(v);
+        float fraction = v - whole;
+        if (v >= 0f)
+        {
+            if (fraction != 0.5f) return MathF.Floor(v + 0.5f);
+            return whole + (IsOdd(whole) ? 1f : 0f);
+        }
+        if (fraction != -0.5f) return MathF.Ceiling(v - 0.5f);
+        return whole - (IsOdd(whole) ? 1f : 0f);
     }
 
-    /// <summary>The nearest cell of a world position; exact halves go to the even neighbour.</summary>
-    public static Vector2 roundVec2(Vector2 v) => new(RoundHalfEven(v.X), RoundHalfEven(v.Y));
-
-    private static float RoundHalfEven(float v) => MathF.Round(v, MidpointRounding.ToEven);
+    private static bool IsOdd(float whole) => MathF.IEEERemainder(whole, 2f) != 0f;
 
     /// <summary>True when the cell lies on the board (components truncated toward zero).</summary>
-    public static bool insideBorder(Vector2 pos)
-    {
-        int x = (int)pos.X, y = (int)pos.Y;
-        return x >= 0 && x < Width && y >= 0 && y < Height;
-    }
+    public static bool insideBorder(Vector2 pos) => Board.IsInside((int)pos.X, (int)pos.Y);
 
-    public static bool IsRowFull(int y) => IsLineFull(y, row: true, ghost: false);
-    public static bool IsColumnFull(int x) => IsLineFull(x, row: false, ghost: false);
-    public static bool IsRowFullGhost(int y) => IsLineFull(y, row: true, ghost: true);
-    public static bool IsColumnFullGhost(int x) => IsLineFull(x, row: false, ghost: true);
+    public static bool IsRowFull(int y) => CurrentBoard.IsRowFull(y);
+    public static bool IsColumnFull(int x) => CurrentBoard.IsColumnFull(x);
+    public static bool IsRowFullGhost(int y) => CurrentBoard.IsRowFull(y, CurrentBoard.Ghost);
+    public static bool IsColumnFullGhost(int x) => CurrentBoard.IsColumnFull(x, CurrentBoard.Ghost);
 
-    /// <summary>A line is full when all ten cells are occupied (or ghosted) and fewer than ten are stones.</summary>
-    private static bool IsLineFull(int index, bool row, bool ghost)
-    {
-        int stones = 0;
-        for (int i = 0; i < 10; i++)
-        {
-            var t = row ? Tiles[i, index] : Tiles[index, i];
-            if (!t.isHaveImage && !(ghost && t.isDrawGhost)) return false;
-            if (t.isStone) stones++;
-        }
-        return stones < 10;
-    }
+    public void MarkRow(int y) => Board.MarkRow(y);
 
-    public void MarkRow(int y)
-    {
-        for (int x = 0; x < Width; x++) Tiles[x, y].isAllowToClear = true;
-        fullLineCount++;
-    }
+    public void MarkColumn(int x) => Board.MarkColumn(x);
 
-    public void MarkColumn(int x)
-    {
-        for (int y = 0; y < Height; y++) Tiles[x, y].isAllowToClear = true;
-        fullLineCount++;
-    }
-
-    /// <summary>After a placed piece filled its cells: mark every full row, then every full column, and clear them.</summary>
+    /// <summary>Marks every full row, then every full column, and clears them.</summary>
     public void CheckFull()
     {
-        for (int y = 0; y < Height; y++)
-            if (IsRowFull(y)) MarkRow(y);
-        for (int x = 0; x < Width; x++)
-            if (IsColumnFull(x)) MarkColumn(x);
+        Board.MarkFullLines();
         ClearMarked();
     }
 
+    /// <summary>Hands the marked cells over to their clearing; the controller scores the lines and shows the bonus.</summary>
     public void ClearMarked()
     {
-        var gm = GameManager.Ins!;
-        int n = fullLineCount;
-        if (n > 0)
+        var record = Board.ClearMarked();
+        ShowClears(record);
+        GameManager.Ins!.ScoreLines(record);
+    }
+
+    /// <summary>
+    /// The drop of a piece with its origin on cell (x, y): the board places it and clears the full lines at once;
+    /// the cells show the fill and the clearing. The record is the board's and holds until its next drop.
+    /// </summary>
+    public PlacementRecord Place(TileSet piece, int x, int y)
+    {
+        var shape = piece.Shape();
+        int stars = 0;
+        var children = piece.Transform;
+        for (int t = 0; t < children.ChildCount; t++)
+            if (children.GetChild(t).ChildCount > 0) stars |= 1 << t;
+        var record = Board.Place(shape, x, y, piece.idSprite, stars);
+        var star = GameManager.Ins!.effMove2;
+        float angle = piece.Transform.Rotation;
+        for (int k = 0; k < record.SetCount; k++)
         {
-            gm.AddScore(n * n * 10);
-            var combo = (SoundId)Scene.Random.Range((int)SoundId.combo1, (int)SoundId.combo4 + 1);
-            KvSoundManager.Ins?.Play(combo);
+            int i = record.SetCell(k);
+            var tile = children.GetChild(record.SetTile(k));
+            var sprite = tile.Owner.GetComponent<Engine.Rendering.SpriteRenderer>()?.Sprite;
+            tiles[i / Height, i % Height].ShowFill(sprite, angle, tile.ChildCount > 0 ? star : null, 0);
         }
-        int k = 0;
-        for (int x = 0; x < 10; x++)
-        for (int y = 0; y < 10; y++)
+        ShowClears(record);
+        return record;
+    }
+
+    /// <summary>Cells handed over in the record start their clearing 0.02 s apart (the fade itself starts now).</summary>
+    private void ShowClears(PlacementRecord record)
+    {
+        for (int k = 0; k < record.ClearedCount; k++)
         {
-            var t = Tiles[x, y];
-            if (!t.isAllowToClear) continue;
-            t.ClearWithScore(k * 0.02f);
-            k++;
+            int i = record.ClearedCell(k);
+            tiles[i / Height, i % Height].ShowClear(record.Outcome(k), k * 0.02f);
         }
-        if (CheckWin() && gm.gameMode == GameMode.Campaign) gm.CampaignWin();
-        if (k > 0)
-        {
-            KvSoundManager.Ins?.Play(SoundId.clearRow);
-            var p = gm.posLastSet;
-            var at = new Vector3(Math.Clamp(p.X, 1.5f, 7f), Math.Clamp(p.Y, 0.14f, 8.8f), 0f);
-            gm.SpawnText(at, (int)MathF.Round(k / 10f, MidpointRounding.ToEven));
-        }
-        fullLineCount = 0;
     }
 
     /// <summary>True when no cell holds a stone with hits left.</summary>
-    public static bool CheckWin()
-    {
-        for (int x = 0; x < 10; x++)
-        for (int y = 0; y < 10; y++)
-            if (Tiles[x, y].countStone != 0) return false;
-        return true;
-    }
+    public static bool CheckWin() => CurrentBoard.NoStoneLeft;
 
     public static void DrawGhost(int x, int y, Sprite? sprite) => Tiles[x, y].SetImage(sprite, GameManager.Ins!.GetNotAbleClr());
 
+    /// <summary>Removes every ghost (the board knows which cells show one).</summary>
     public static void ClearGhost()
     {
-        for (int x = 0; x < 10; x++)
-        for (int y = 0; y < 10; y++)
-            if (Tiles[x, y].isDrawGhost) Tiles[x, y].clearGhost();
+        var grid = current;
+        if (grid == null) return;
+        var cells = grid.Board.Ghost;
+        while (cells != UInt128.Zero)
+        {
+            int i = (int)UInt128.TrailingZeroCount(cells);
+            cells &= cells - 1;
+            grid.tiles[i / Height, i % Height].clearGhost();
+        }
     }
 
     /// <summary>Shows in the carried piece's colour every line its drop would complete.</summary>
     public void CheckFullGhost(Sprite? sprite)
     {
         for (int y = 0; y < 10; y++)
-            if (IsRowFullGhost(y)) SetRowFullImage(y, sprite);
+            if (Board.IsRowFull(y, Board.Ghost)) SetRowFullImage(y, sprite);
         for (int x = 0; x < 10; x++)
-            if (IsColumnFullGhost(x)) SetColumnFullImage(x, sprite);
+            if (Board.IsColumnFull(x, Board.Ghost)) SetColumnFullImage(x, sprite);
     }
 
     public static void SetRowFullImage(int y, Sprite? sprite)
@@ -170,8 +181,25 @@ public sealed class GridManager : Component
     /// <summary>Empties every cell at once (leaving a game, restarting).</summary>
     public void ClearTile()
     {
+        Board.Clear();
         for (int x = 0; x < 10; x++)
         for (int y = 0; y < 10; y++)
-            Tiles[x, y].Clear();
+            tiles[x, y].ShowEmpty();
+    }
+
+    /// <summary>
+    /// The cells of <paramref name="cells"/> show what the board holds (after a saved or campaign board was laid
+    /// on it): a stone with its count, or a tile of the equipped skin's colour with its star.
+    /// </summary>
+    internal void ShowCells(UInt128 cells, float angle, Sprite? stone, Func<int, Sprite?> colourSprite, SceneObject? star)
+    {
+        while (cells != UInt128.Zero)
+        {
+            int i = (int)UInt128.TrailingZeroCount(cells);
+            cells &= cells - 1;
+            int hits = Board.Hits(i);
+            var sprite = Board.IsStone(i) ? stone : colourSprite(Board.Colour(i));
+            tiles[i / Height, i % Height].ShowFill(sprite, angle, Board.HasStar(i) ? star : null, hits);
+        }
     }
 }

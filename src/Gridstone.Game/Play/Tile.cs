@@ -9,37 +9,69 @@ using Gridstone.Game.Services;
 namespace Gridstone.Game.Play;
 
 /// <summary>
-/// One board cell: shows its tile or stone, the previews of a carried piece, its own clearing (stone hit, fade, star
-/// flight, bubble) and the end-of-game effects. Its children are the objects attached to it: the star of the tile
-/// placed on it and the count text of a stone.
+/// One board cell as the player sees it: the sprite of its tile or stone, the previews of a carried piece, its own
+/// clearing (stone hit, fade, star flight, bubble) and the end-of-game effects. What the cell holds (occupied, stone
+/// and hits, mark) is the board's (<see cref="Board"/>); the flags here read it. Its children are the objects
+/// attached to it: the star of the tile placed on it and the count text of a stone.
 /// </summary>
 public sealed class Tile : Component
 {
-    private bool occupied;
+    private Board? board;
 
-    /// <summary>The cell is occupied (a tile, or a stone with hits left); kept in the board's occupancy mask too.</summary>
+    /// <summary>Position of the cell on the board (x × 10 + y); 0 until the board places it.</summary>
+    internal int boardIndex;
+
+    /// <summary>The board this cell shows (a cell outside a board keeps a board of its own).</summary>
+    private Board Cells => board ??= new Board();
+
+    /// <summary>The cell is occupied (a tile, or a stone with hits left).</summary>
     public bool isHaveImage
     {
-        get => occupied;
-        set
-        {
-            occupied = value;
-            if (boardIndex >= 0) GridManager.SetOccupied(boardIndex, value);
-        }
+        get => Cells.IsOccupied(boardIndex);
+        set => Cells.SetOccupied(boardIndex, value);
     }
 
-    /// <summary>Position of the cell in the board's mask (x × 10 + y), −1 until the board places it.</summary>
-    internal int boardIndex = -1;
-    public bool isAllowToClear;
-    public bool isDrawGhost;
+    /// <summary>Marked by the current full-line check.</summary>
+    public bool isAllowToClear
+    {
+        get => Cells.IsMarked(boardIndex);
+        set => Cells.SetMarked(boardIndex, value);
+    }
+
+    /// <summary>Hits the stone on the cell still needs; 0 when there is none.</summary>
+    public int countStone
+    {
+        get => Cells.Hits(boardIndex);
+        set => Cells.SetHits(boardIndex, value);
+    }
+
+    /// <summary>The cell holds a stone; it stays set after the stone's last hit until the cell is filled or emptied.</summary>
+    public bool isStone
+    {
+        get => Cells.IsStone(boardIndex);
+        set => Cells.SetStone(boardIndex, value);
+    }
+
+    /// <summary>The cell shows a ghost of the carried piece (the board keeps which cells do, for the line preview).</summary>
+    public bool isDrawGhost
+    {
+        get => Cells.IsGhost(boardIndex);
+        set => Cells.SetGhost(boardIndex, value);
+    }
+
     private SpriteRenderer spriteRenderer = null!;
     private Sprite? currentSprite;
-    public int countStone;
-    public bool isStone;
 
     /// <summary>The clearing under way: its effects have not played yet.</summary>
     private bool effectsPending;
     private Routine? clearing;
+
+    /// <summary>The cell being cleared held a stone: its attached count text goes without a star flight.</summary>
+    private bool clearingStone;
+
+    /// <summary>The cell was cleared and its sprite is still fading out.</summary>
+    private bool fading;
+    private Sprite? fadingSprite;
 
     /// <summary>Grey amount of the cell, 0 full colour to 1 grey.</summary>
     public float GrayAmount => spriteRenderer.Grayscale;
@@ -56,7 +88,15 @@ public sealed class Tile : Component
             return false;
         }
     }
+
     public SpriteRenderer Renderer => spriteRenderer;
+
+    /// <summary>Makes the cell the view of cell <paramref name="index"/> of <paramref name="cells"/>.</summary>
+    internal void Bind(Board cells, int index)
+    {
+        board = cells;
+        boardIndex = index;
+    }
 
     protected override void Awake() => spriteRenderer = GetComponent<SpriteRenderer>()!;
 
@@ -80,28 +120,34 @@ public sealed class Tile : Component
     /// <summary>Fills the cell; <paramref name="stones"/> above 0 lays a stone needing that many hits.</summary>
     public void SetImage(Sprite? sprite, float angle, SceneObject? star, int stones)
     {
+        int colour = stones > 0 ? -1 : GameManager.Ins!.FindIndexSprite(sprite);
+        Cells.Fill(boardIndex, colour, star != null, stones);
+        ShowFill(sprite, angle, star, stones);
+    }
+
+    /// <summary>Shows a fill the board already holds: the tile or stone, its star, its count text.</summary>
+    internal void ShowFill(Sprite? sprite, float angle, SceneObject? star, int stones)
+    {
         // A clearing still under way is brought to its end first, so that its star still pays its coin and a broken
         // stone's count text goes away, instead of being left attached to the new tile.
         FinishClearing();
         Scene.Tweens.Kill(spriteRenderer);
         spriteRenderer.Color = spriteRenderer.Color.WithAlpha(1f);
-        GameManager.Ins!.HideBtnRotate();
+        var gm = GameManager.Ins!;
+        gm.HideBtnRotate();
         if (star != null) ObjectPoolShortcuts.Spawn(star, Transform, Vector3.Zero);
         Transform.LocalRotation = angle;
         spriteRenderer.Sprite = sprite;
         currentSprite = sprite;
-        countStone = stones;
-        isStone = stones > 0;
         if (stones != 0)
         {
-            var text = ObjectPoolShortcuts.Spawn(GameManager.Ins!.txtCountStone!, Transform.Position);
+            var text = ObjectPoolShortcuts.Spawn(gm.txtCountStone!, Transform.Position);
             text.Transform.SetParent(Transform, keepWorld: true);
             text.Transform.LocalRotation = 0f;
             var mesh = text.GetComponent<TextMesh>();
-            if (mesh != null) mesh.Text = countStone.ToString();
+            if (mesh != null) mesh.Text = NumberText.Of(stones);
         }
         isDrawGhost = false;
-        isHaveImage = true;
     }
 
     /// <summary>Ghost of a carried piece: the sprite tinted, the cell's own state untouched.</summary>
@@ -115,24 +161,29 @@ public sealed class Tile : Component
     /// <summary>A plain fill: the sprite shown and recorded, the cell occupied.</summary>
     public void SetImage(Sprite? sprite)
     {
+        Cells.FillPlain(boardIndex, GameManager.Ins!.FindIndexSprite(sprite));
         spriteRenderer.Sprite = sprite;
         currentSprite = sprite;
-        isHaveImage = true;
     }
 
     /// <summary>Empties the cell at once (board reset); a clearing under way is abandoned with its attachments.</summary>
     public void Clear()
+    {
+        Cells.Empty(boardIndex);
+        ShowEmpty();
+    }
+
+    /// <summary>Shows an empty cell the board already emptied.</summary>
+    internal void ShowEmpty()
     {
         StopClearing();
         Scene.Tweens.Kill(spriteRenderer);
         RecycleAttached();
         spriteRenderer.Sprite = null;
         spriteRenderer.Color = GameManager.Ins!.GetAbleClr();
-        isHaveImage = isAllowToClear = isDrawGhost = false;
+        isDrawGhost = false;
         currentSprite = null;
         spriteRenderer.Grayscale = 0f;
-        countStone = 0;
-        isStone = false;
     }
 
     /// <summary>
@@ -153,10 +204,6 @@ public sealed class Tile : Component
         isDrawGhost = false;
     }
 
-    /// <summary>The cell was cleared and its sprite is still fading out.</summary>
-    private bool fading;
-    private Sprite? fadingSprite;
-
     public void SetCheckFullIMG(Sprite? sprite) => spriteRenderer.Sprite = sprite;
 
     /// <summary>Answer to the controller's preview-restore call: show the cell's own sprite again.</summary>
@@ -168,23 +215,31 @@ public sealed class Tile : Component
 
     public Sprite? GetSpr() => spriteRenderer.Sprite;
 
-    public void ClearWithScore(float delay) => clearing = StartRoutine(ClearRoutine(delay));
+    /// <summary>Hands the cell over to its clearing: the board applies it at once, the cell shows it.</summary>
+    public void ClearWithScore(float delay) => ShowClear(Cells.HandOver(boardIndex), delay);
 
-    private IEnumerator<object?> ClearRoutine(float delay)
+    /// <summary>
+    /// Shows a hand-over the board already applied: a stone's hit, or the fade of an emptied cell, whose star
+    /// flight, bubble and reset wait <paramref name="delay"/> seconds.
+    /// </summary>
+    internal void ShowClear(CellClear outcome, float delay) => clearing = StartRoutine(ClearRoutine(outcome, delay));
+
+    private IEnumerator<object?> ClearRoutine(CellClear outcome, float delay)
     {
-        if (countStone > 0)
+        if (outcome is CellClear.StoneHit or CellClear.StoneBroken)
         {
-            DecreaseStone();
+            ShowStoneCount();
             KvSoundManager.Ins?.Play(SoundId.breakStone);
-            ObjectPoolShortcuts.Spawn(GameManager.Ins!.effStoneBreak!, Transform.Position);
+            GameManager.Ins!.effects.StoneHit(Transform.Position);
         }
-        if (countStone > 0)
+        if (outcome == CellClear.StoneHit)
         {
-            isAllowToClear = isDrawGhost = false;
+            isDrawGhost = false;
             RestoreSprite(true);
             yield break;
         }
-        isHaveImage = isAllowToClear = isDrawGhost = false;
+        isDrawGhost = false;
+        clearingStone = outcome == CellClear.StoneBroken;
         fading = true;
         fadingSprite = spriteRenderer.Sprite;
         var color = spriteRenderer.Color;
@@ -202,13 +257,13 @@ public sealed class Tile : Component
         spriteRenderer.Grayscale = 0f;
     }
 
-    private void DecreaseStone()
+    /// <summary>The attached count text shows the hits the stone still needs.</summary>
+    private void ShowStoneCount()
     {
-        countStone--;
         foreach (var child in Transform.Children)
         {
             var mesh = child.Owner.GetComponent<TextMesh>();
-            if (mesh != null) mesh.Text = countStone.ToString();
+            if (mesh != null) mesh.Text = NumberText.Of(countStone);
         }
     }
 
@@ -234,39 +289,14 @@ public sealed class Tile : Component
 
     private void PlayClearEffects()
     {
-        var gm = GameManager.Ins!;
+        var effects = GameManager.Ins!.effects;
         while (Transform.ChildCount > 0)
         {
             var attached = Transform.GetChild(0).Owner;
-            if (!isStone) FlyStar();
+            if (!clearingStone) effects.FlyStar(Transform.Position);
             ObjectPoolShortcuts.Recycle(attached);
         }
-        gm.GetBubble(spriteRenderer.Sprite, Transform.Position);
-    }
-
-    private void FlyStar()
-    {
-        var gm = GameManager.Ins!;
-        if (gm.effMove3 == null || gm.posStar == null) return;
-        var star = ObjectPoolShortcuts.Spawn(gm.effMove3, Transform.Position);
-        var t = star.Transform;
-        t.LocalRotation = 0f;
-        t.LocalScale = Vector3.One;
-        t.RotateTo(180f, 0.3f).SetLoops(-1, LoopType.Incremental).SetEase(Ease.Linear);
-        t.ScaleTo(1.4f, 1f);
-        t.ScaleTo(1f, 1f).SetDelay(1f);
-        var target = gm.posStar.Position;
-        float distance = Vector3.Distance(Transform.Position, target);
-        t.MoveTo(target, distance / 7f).SetEase(Ease.OutQuad).OnComplete(() => OnStarArrived(star));
-    }
-
-    private static void OnStarArrived(SceneObject star)
-    {
-        var gm = GameManager.Ins!;
-        ObjectPoolShortcuts.Recycle(star);
-        KvSoundManager.Ins?.Play(SoundId.star);
-        gm.SaveDataCoin(1);
-        star.World?.Tweens.Kill(star.Transform);
+        effects.Bubble(spriteRenderer.Sprite, Transform.Position);
     }
 
     /// <summary>Bus listener: grey-out at a game over, bursts and bubbles at a campaign win.</summary>
@@ -279,7 +309,7 @@ public sealed class Tile : Component
             Scene.ValueTo(this, 0f, 1f, 1f, SetGrayAmount).SetEase(Tween.DefaultEase).OnComplete(BreakStars);
             return;
         }
-        gm.GetBubble(spriteRenderer.Sprite, Transform.Position);
+        gm.effects.Bubble(spriteRenderer.Sprite, Transform.Position);
         BurstAttached(gm);
     }
 
@@ -288,8 +318,7 @@ public sealed class Tile : Component
     private void BreakStars()
     {
         if (countStone > 0) return;
-        var gm = GameManager.Ins!;
-        BurstAttached(gm);
+        BurstAttached(GameManager.Ins!);
     }
 
     /// <summary>Every attached object bursts into stars and goes back to the pool.</summary>
@@ -298,7 +327,7 @@ public sealed class Tile : Component
         while (Transform.ChildCount > 0)
         {
             var attached = Transform.GetChild(0).Owner;
-            if (gm.effStarBreak != null) ObjectPoolShortcuts.Spawn(gm.effStarBreak, Transform.Position);
+            gm.effects.StarBurst(Transform.Position);
             ObjectPoolShortcuts.Recycle(attached);
         }
     }

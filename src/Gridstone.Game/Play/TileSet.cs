@@ -83,8 +83,7 @@ public sealed class TileSet : Component
         return true;
     }
 
-    private static bool FreeCell(int x, int y) =>
-        GridManager.insideBorder(new Vector2(x, y)) && !GridManager.Tiles[x, y].isHaveImage;
+    private bool FreeCell(int x, int y) => Board.IsInside(x, y) && !GameManager.Ins!.gridManager.Board.IsOccupied(x, y);
 
     /// <summary>
     /// Recomputes where the piece fits: every origin that keeps all of its tiles on the board and puts them on empty
@@ -92,44 +91,25 @@ public sealed class TileSet : Component
     /// </summary>
     public void UpdateAblePos(bool test)
     {
-        ablePositions.Clear();
-        var piece = Shape();
-        var board = GridManager.Occupancy;
-        for (int x = -piece.MinX; x <= GridManager.Width - 1 - piece.MaxX; x++)
-        for (int y = -piece.MinY; y <= GridManager.Height - 1 - piece.MaxY; y++)
-        {
-            // Cell (x, y) is bit x × 10 + y, so moving the whole shape by (x, y) is one shift.
-            int shift = (x + piece.MinX) * GridManager.Height + (y + piece.MinY);
-            if ((board & (piece.Mask << shift)) == UInt128.Zero) ablePositions.Add(new Vector2(x, y));
-        }
+        var gm = GameManager.Ins!;
+        gm.gridManager.Board.FitPositions(Shape(), ablePositions);
         UpdateColor();
-        if (test) GameManager.Ins!.CheckGameOver();
+        if (test) gm.CheckGameOver();
     }
 
     private PieceMask? shape;
 
-    /// <summary>The tiles' cells as a mask anchored at the bounding box's lower-left corner (made once: tiles never move).</summary>
-    private PieceMask Shape()
+    /// <summary>The tiles' cells as a board mask, in tile order (made once: tiles never move on a piece).</summary>
+    internal PieceMask Shape()
     {
         if (shape != null) return shape;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
-        var cells = new List<(int X, int Y)>();
-        foreach (var child in Transform.Children)
+        var cells = new (int X, int Y)[Transform.ChildCount];
+        for (int k = 0; k < cells.Length; k++)
         {
-            var p = GridManager.roundVec2(new Vector2(child.LocalPosition.X, child.LocalPosition.Y));
-            int cx = (int)p.X, cy = (int)p.Y;
-            cells.Add((cx, cy));
-            minX = Math.Min(minX, cx); maxX = Math.Max(maxX, cx);
-            minY = Math.Min(minY, cy); maxY = Math.Max(maxY, cy);
+            var p = GridManager.roundVec2(new Vector2(Transform.GetChild(k).LocalPosition.X, Transform.GetChild(k).LocalPosition.Y));
+            cells[k] = ((int)p.X, (int)p.Y);
         }
-        if (cells.Count == 0) return shape = new PieceMask(UInt128.Zero, 0, 0, GridManager.Width - 1, GridManager.Height - 1);
-        var mask = UInt128.Zero;
-        foreach (var (cx, cy) in cells)
-        {
-            if (cx - minX >= GridManager.Width || cy - minY >= GridManager.Height) continue; // larger than the board: fits nowhere
-            mask |= UInt128.One << ((cx - minX) * GridManager.Height + (cy - minY));
-        }
-        return shape = new PieceMask(mask, minX, minY, maxX, maxY);
+        return shape = PieceMask.FromCells(cells);
     }
 
     public bool isNotAblePos() => ablePositions.Count == 0;
@@ -233,29 +213,14 @@ public sealed class TileSet : Component
     private IEnumerator<object?> SetRoutine()
     {
         var gm = GameManager.Ins!;
-        int count = 0;
         var pos = Transform.Position;
         var target = GridManager.roundVec2(new Vector2(pos.X, pos.Y));
         Transform.MoveTo(new Vector3(target, 0f), 0.1f).SetEase(Ease.InOutQuad);
         yield return new WaitForSeconds(0.11f);
-        float angle = Transform.Rotation;
-        foreach (var child in Transform.Children)
-        {
-            var r = child.Owner.GetComponent<SpriteRenderer>();
-            if (r != null)
-            {
-                var c = GridManager.roundVec2(new Vector2(child.Position.X, child.Position.Y));
-                var star = child.ChildCount > 0 ? gm.effMove2 : null;
-                GridManager.Tiles[(int)c.X, (int)c.Y].SetImage(r.Sprite, angle, star, 0);
-            }
-            count++;
-        }
-        gm.SetTile();
+        // The board takes the whole drop at once; the cells, the score and the effects follow its record.
+        var record = gm.gridManager.Place(this, (int)target.X, (int)target.Y);
         gm.updateAblePos -= UpdateAblePos;
-        gm.AddScore(count);
-        // Three placement knocks, drawn with equal chances.
-        var knock = (SoundId)Scene.Random.Range((int)SoundId.Tamblo3, (int)SoundId.Tamblo1 + 1);
-        KvSoundManager.Ins?.Play(knock);
+        gm.OnPiecePlaced(record);
         ObjectPoolShortcuts.Recycle(Owner);
         GameManager.IsLock = false;
         gm.saveGame?.SaveIfPlayingClassic();

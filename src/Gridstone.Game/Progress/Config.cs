@@ -17,4 +17,25 @@ public static class Config
     public const string DATA_SAVE_SPAWN = "SaveSpawn";
     public const string DATA_SAVE_SCORE = "SaveScore";
     public const string DATA_BLOCK_QUEST = "DataQuestBlock";
+
+    /// <summary>The best classic score.</summary>
+    public const string BestScore = "score";
+
+    /// <summary>1 lets the new-best celebration show during a classic game.</summary>
+    public const string FirstClassic = "FirstClassic";
+
+    /// <summary>Suffixes of a slot record: "SaveSpawn" + slot + suffix.</summary>
+    public const string SPAWN_ID = "id";
+    public const string SPAWN_GROUP = "idGroup";
+    public const string SPAWN_ICON = "idIcon";
+    public const string SPAWN_STAR = "idStar";
+
+    /// <summary>1 once the player removed advertisements.</summary>
+    public const string RemoveAds = "RemoveAds";
+
+    /// <summary>The mute button's switch: 0 muted, anything else sound on.</summary>
+    public const string Mutevl = "Mutevl";
+
+    /// <summary>The music player's own mute switch.</summary>
+    public const string Mute = "Mute";
 }

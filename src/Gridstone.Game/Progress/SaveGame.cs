@@ -14,31 +14,48 @@ public sealed class SaveGame : Component
 {
     private static PreferenceStore Prefs => StorageContext.Current.Prefs;
 
+    /// <summary>
+    /// The record last read from or written to "MapClassic.json": a save fills its first board from the board in
+    /// play and writes it whole (further boards the file holds go back unchanged), without reading the file again.
+    /// </summary>
+    private MapInfo? record;
+
     public void SaveMapClassic()
     {
         var gm = GameManager.Ins!;
         Prefs.SetInt(Config.DATA_SAVE_SCORE, gm.GetScore());
         SaveBlockSpawn();
-        Utils.LoadGameData<MapInfo>(Config.MAP_CLASSIC, out var info, MapInfo.ValidateClassic);
-        info ??= new MapInfo { listMap = { new MapCampaignInfo() } };
-        var board = info.listMap[0].map;
-        for (int r = 0; r < board.Count; r++)
+        if (record == null)
         {
-            var row = board[r].tiles;
-            for (int c = 0; c < row.Count; c++) row[c] = CellCode(GridManager.Tiles[c, 9 - r], gm);
+            Utils.LoadGameData<MapInfo>(Config.MAP_CLASSIC, out record, MapInfo.ValidateClassic);
+            record ??= new MapInfo { listMap = { new MapCampaignInfo() } };
         }
-        Utils.SaveData(Config.MAP_CLASSIC, info, true);
+        WriteBoard(gm.gridManager.Board, record.listMap[0]);
+        Utils.SaveData(Config.MAP_CLASSIC, record, true);
         Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 1);
         Prefs.Save();
     }
 
-    private static int CellCode(Tile cell, GameManager gm)
+    /// <summary>Row r of the record is board row 9 − r: cell code (colour + 1) × 100, negated with a star; 0 empty or a stone.</summary>
+    internal static void WriteBoard(Board board, MapCampaignInfo into)
     {
-        if (!cell.isHaveImage || cell.isStone) return 0;
-        int k = gm.FindIndexSprite(cell.CurrentSprite);
+        var rows = into.map;
+        for (int r = 0; r < rows.Count; r++)
+        {
+            var row = rows[r].tiles;
+            for (int c = 0; c < row.Count; c++) row[c] = CellCode(board, c, 9 - r);
+        }
+    }
+
+    private static int CellCode(Board board, int x, int y)
+    {
+        if (!Board.IsInside(x, y)) return 0;
+        int i = Board.Index(x, y);
+        if (!board.IsOccupied(i) || board.IsStone(i)) return 0;
+        int k = board.Colour(i);
         if (k < 0) return 0;
         int code = (k + 1) * 100;
-        return cell.HasStar ? -code : code;
+        return board.HasStar(i) ? -code : code;
     }
 
     /// <summary>
@@ -62,48 +79,81 @@ public sealed class SaveGame : Component
         {
             // A piece being carried or gliding onto the board still belongs to its slot until it is placed.
             var piece = slots[i].Piece ?? gm.PieceAwayFrom(slots[i]);
-            string key = Config.DATA_SAVE_SPAWN + i;
-            Prefs.SetInt(key + "id", piece?.id ?? -1);
-            Prefs.SetInt(key + "idGroup", piece?.idGroup ?? -1);
-            Prefs.SetInt(key + "idIcon", piece?.idSprite ?? -1);
-            Prefs.SetInt(key + "idStar", piece?.idStar ?? -1);
+            Prefs.SetInt(SpawnKey(i, 0), piece?.id ?? -1);
+            Prefs.SetInt(SpawnKey(i, 1), piece?.idGroup ?? -1);
+            Prefs.SetInt(SpawnKey(i, 2), piece?.idSprite ?? -1);
+            Prefs.SetInt(SpawnKey(i, 3), piece?.idStar ?? -1);
         }
     }
 
-    /// <summary>Repaints a saved board; false when no game is saved. A cell code the skin cannot show stays empty.</summary>
+    /// <summary>Lays a saved board on the board and the cells follow; false when no game is saved. A cell code the skin cannot show stays empty.</summary>
     public bool LoadMapClassic()
     {
         if (Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0) == 0) return false;
         Utils.LoadGameData<MapInfo>(Config.MAP_CLASSIC, out var info, MapInfo.ValidateClassic);
         if (info == null) return false;
+        record = info;
         var gm = GameManager.Ins!;
         var skin = gm.FindSkin(Prefs.GetInt(Config.FileEquipSkin, 0));
-        var board = info.listMap[0].map;
-        int refused = 0;
-        for (int r = 0; r < board.Count; r++)
-        {
-            var row = board[r].tiles;
-            for (int c = 0; c < row.Count; c++)
-            {
-                int v = row[c];
-                if (v > -100 && v < 100) continue;
-                int k = Math.Abs(v) / 100 - 1;
-                if (k >= skin.colors.Length)
-                {
-                    refused++;
-                    continue;
-                }
-                GridManager.Tiles[c, 9 - r].SetImage(skin.colors[k].icon, Transform.Rotation, v <= -100 ? gm.effMove2 : null, 0);
-            }
-        }
+        var grid = gm.gridManager;
+        var laid = ReadBoard(info.listMap[0], grid.Board, skin.colors.Length, out int refused);
+        grid.ShowCells(laid, Transform.Rotation, gm.objStone, gm.SkinColour, gm.effMove2);
         if (refused > 0) Log.Warning($"saved board: {refused} cells name colours the equipped skin does not have; they are left empty");
         return true;
     }
 
-    public int GetDataSpawnId(int i) => Prefs.GetInt(Config.DATA_SAVE_SPAWN + i + "id", 0);
-    public int GetDataSpawnIdGroup(int i) => Prefs.GetInt(Config.DATA_SAVE_SPAWN + i + "idGroup", 0);
-    public int GetDataSpawnIdSprite(int i) => Prefs.GetInt(Config.DATA_SAVE_SPAWN + i + "idIcon", 0);
-    public int GetDataSpawnIdStar(int i) => Prefs.GetInt(Config.DATA_SAVE_SPAWN + i + "idStar", -1);
+    /// <summary>
+    /// Fills the board from a saved record (row r is board row 9 − r); values between −99 and 99 leave their cell
+    /// as it is, and so do codes for colours past <paramref name="colours"/> (counted in <paramref name="refused"/>).
+    /// Returns the cells filled.
+    /// </summary>
+    internal static UInt128 ReadBoard(MapCampaignInfo saved, Board board, int colours, out int refused)
+    {
+        refused = 0;
+        var laid = UInt128.Zero;
+        var rows = saved.map;
+        for (int r = 0; r < rows.Count && r < Board.Height; r++)
+        {
+            var row = rows[r].tiles;
+            for (int c = 0; c < row.Count && c < Board.Width; c++)
+            {
+                int v = row[c];
+                if (v > -100 && v < 100) continue;
+                long k = Math.Abs((long)v) / 100 - 1;
+                if (k >= colours)
+                {
+                    refused++;
+                    continue;
+                }
+                int i = Board.Index(c, 9 - r);
+                board.Fill(i, (int)k, v <= -100, 0);
+                laid |= UInt128.One << i;
+            }
+        }
+        return laid;
+    }
+
+    public int GetDataSpawnId(int i) => Prefs.GetInt(SpawnKey(i, 0), 0);
+    public int GetDataSpawnIdGroup(int i) => Prefs.GetInt(SpawnKey(i, 1), 0);
+    public int GetDataSpawnIdSprite(int i) => Prefs.GetInt(SpawnKey(i, 2), 0);
+    public int GetDataSpawnIdStar(int i) => Prefs.GetInt(SpawnKey(i, 3), -1);
+
+    private static readonly string[] SpawnSuffixes = { Config.SPAWN_ID, Config.SPAWN_GROUP, Config.SPAWN_ICON, Config.SPAWN_STAR };
+    private static string[] spawnKeys = Array.Empty<string>();
+
+    /// <summary>"SaveSpawn" + slot + suffix, made once per slot: the slots are saved after every drop.</summary>
+    private static string SpawnKey(int slot, int suffix)
+    {
+        if (slot < 0) return Config.DATA_SAVE_SPAWN + slot + SpawnSuffixes[suffix];
+        var keys = spawnKeys;
+        if (slot * 4 + suffix >= keys.Length)
+        {
+            var more = new string[(slot + 1) * 4];
+            for (int k = 0; k < more.Length; k++) more[k] = k < keys.Length ? keys[k] : Config.DATA_SAVE_SPAWN + (k / 4) + SpawnSuffixes[k % 4];
+            spawnKeys = keys = more;
+        }
+        return keys[slot * 4 + suffix];
+    }
 
     public void WriteSeedTemplate() => WriteSeedTemplate(Config.MAP_CLASSIC);
 

@@ -28,7 +28,7 @@ public sealed class ScoreBestCounter : Component
         var gm = GameManager.Ins;
         if (gm == null || txtScore == null) return;
         var prefs = StorageContext.Current.Prefs;
-        int value = gm.gameMode == GameMode.Campaign ? prefs.GetInt(Config.DATA_SCORE + gm.GetLevel, 0) : prefs.GetInt("score", 0);
+        int value = gm.gameMode == GameMode.Campaign ? prefs.GetInt(Config.DATA_SCORE + gm.GetLevel, 0) : prefs.GetInt(Config.BestScore, 0);
         txtScore.Content = value.ToString();
     }
 }

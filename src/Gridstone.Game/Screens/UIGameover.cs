@@ -51,7 +51,7 @@ public sealed class UIGameover : Component
         var gm = GameManager.Ins!;
         var prefs = StorageContext.Current.Prefs;
         // A campaign game is measured against its level's best, not the classic best.
-        int best = gm.gameMode == GameMode.Campaign ? prefs.GetInt(Config.DATA_SCORE + gm.GetLevel, 0) : prefs.GetInt("score", 0);
+        int best = gm.gameMode == GameMode.Campaign ? prefs.GetInt(Config.DATA_SCORE + gm.GetLevel, 0) : prefs.GetInt(Config.BestScore, 0);
         if (txtBest != null) txtBest.Content = best.ToString(CultureInfo.InvariantCulture);
         if (txtCoin != null) txtCoin.Content = prefs.GetInt(Config.FileCoin, 0).ToString(CultureInfo.InvariantCulture);
         if (bg != null) PanelSlide.In(bg, ease).OnComplete(CountUpScore);

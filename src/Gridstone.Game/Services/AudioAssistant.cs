@@ -2,6 +2,8 @@ using Gridstone.Engine.Audio;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Storage;
 
+using Gridstone.Game.Progress;
+
 namespace Gridstone.Game.Services;
 
 /// <summary>
@@ -38,7 +40,7 @@ public sealed class AudioAssistant : Component
     {
         main = this;
         var prefs = StorageContext.Current.Prefs;
-        mute = prefs.GetInt("Mute", 0) == 1;
+        mute = prefs.GetInt(Config.Mute, 0) == 1;
         allSources.Clear();
         Owner.GetComponents(allSources);
         musicSource = allSources.Count > 0 ? allSources[0] : null;
@@ -51,7 +53,7 @@ public sealed class AudioAssistant : Component
         clipsByName["Congratulation"] = Congratulation;
         StartRoutine(ClearRecentShots());
         // The stored switch is flipped and stored back on every wake, so a first run starts with sound on.
-        muteVolume = prefs.GetInt("Mutevl", 0) == 0;
+        muteVolume = prefs.GetInt(Config.Mutevl, 0) == 0;
         MuteVolume();
     }
 
@@ -126,7 +128,7 @@ public sealed class AudioAssistant : Component
     {
         mute = !mute;
         var prefs = StorageContext.Current.Prefs;
-        prefs.SetInt("Mute", mute ? 1 : 0);
+        prefs.SetInt(Config.Mute, mute ? 1 : 0);
         prefs.Save();
         KvSoundManager.Ins?.MuteAll(mute ? 0f : 1f);
     }
@@ -136,7 +138,7 @@ public sealed class AudioAssistant : Component
         int stored = muteVolume ? 1 : 0;
         muteVolume = !muteVolume;
         var prefs = StorageContext.Current.Prefs;
-        prefs.SetInt("Mutevl", stored);
+        prefs.SetInt(Config.Mutevl, stored);
         prefs.Save();
         foreach (var source in allSources) source.Volume = stored;
         musicVolume = stored;

@@ -3,6 +3,8 @@ using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Platform;
 using Gridstone.Engine.Storage;
 
+using Gridstone.Game.Progress;
+
 namespace Gridstone.Game.Services;
 
 /// <summary>
@@ -14,7 +16,7 @@ namespace Gridstone.Game.Services;
 public sealed class ManagerAds : Component
 {
     /// <summary>Preference that holds 1 once the player bought the removal of banners and interstitials.</summary>
-    public const string RemoveAdsKey = "RemoveAds";
+    public const string RemoveAdsKey = Config.RemoveAds;
 
     /// <summary>Placement asked of the fallback video service.</summary>
     public const string FallbackPlacement = "rewardedVideo";

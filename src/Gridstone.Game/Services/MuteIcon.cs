@@ -3,6 +3,8 @@ using Gridstone.Engine.Graphics;
 using Gridstone.Engine.Storage;
 using Gridstone.Engine.UI;
 
+using Gridstone.Game.Progress;
+
 namespace Gridstone.Game.Services;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace Gridstone.Game.Services;
 public sealed class MuteIcon : Component
 {
     /// <summary>Preference key of the mute state.</summary>
-    public const string MuteKey = "Mutevl";
+    public const string MuteKey = Config.Mutevl;
 
     public Image? icon;
     public Sprite? on;
