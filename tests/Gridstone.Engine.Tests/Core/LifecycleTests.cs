@@ -141,4 +141,69 @@ public class LifecycleTests
         world.Step(0.016f);
         Assert.Equal(new[] { "a.disable", "a.enable", "a.start", "a.update", "a.late" }, journal.Where(j => j != "a.fixed"));
     }
+
+    private const string Steady = "a.fixed b.fixed a.update b.update a.late b.late";
+    private const string SteadyWithNew = "a.fixed b.fixed n.fixed a.update b.update n.update a.late b.late n.late";
+
+    /// <summary>
+    /// <c>a</c> changes <c>b</c> (or adds <c>n</c>) in the middle of one pass: what the rest of that frame and the
+    /// next frame call. A new component starts before its first frame call; one that stops is not called again.
+    /// </summary>
+    [Theory]
+    [InlineData("fixed", "disable", "a.fixed b.disable a.update a.late", "a.fixed a.update a.late")]
+    [InlineData("update", "disable", "a.fixed b.fixed a.update b.disable a.late", "a.fixed a.update a.late")]
+    [InlineData("late", "disable", "a.fixed b.fixed a.update b.update a.late b.disable", "a.fixed a.update a.late")]
+    [InlineData("update", "deactivate", "a.fixed b.fixed a.update b.disable a.late", "a.fixed a.update a.late")]
+    [InlineData("update", "destroy now", "a.fixed b.fixed a.update b.disable b.destroy a.late", "a.fixed a.update a.late")]
+    [InlineData("update", "destroy", Steady + " b.disable b.destroy", "a.fixed a.update a.late")]
+    [InlineData("update", "enable", "a.fixed a.update b.enable b.update a.late b.late", Steady)]
+    [InlineData("fixed", "add", "a.fixed b.fixed n.start a.update b.update n.update a.late b.late n.late", SteadyWithNew)]
+    [InlineData("update", "add", Steady, "n.start " + SteadyWithNew)]
+    [InlineData("late", "add", Steady, "n.start " + SteadyWithNew)]
+    public void A_change_in_the_middle_of_a_pass_shows_from_the_next_call_on(string phase, string action, string frame, string next)
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var a = Add(world.CreateObject("a"), "a", journal);
+        var b = Add(world.CreateObject("b"), "b", journal);
+        world.Step(0.02f);
+        if (action == "enable") b.Enabled = false;
+        journal.Clear();
+        bool done = false;
+        a.After = what =>
+        {
+            if (what != phase || done) return;
+            done = true;
+            switch (action)
+            {
+                case "disable": b.Enabled = false; break;
+                case "enable": b.Enabled = true; break;
+                case "deactivate": b.Owner.SetActive(false); break;
+                case "destroy now": world.DestroyImmediate(b.Owner); break;
+                case "destroy": world.Destroy(b.Owner); break;
+                case "add": Add(world.CreateObject("n"), "n", journal); break; // wakes before its journal is attached
+            }
+        };
+        world.Step(0.02f);
+        Assert.Equal(frame, string.Join(" ", journal));
+        journal.Clear();
+        world.Step(0.02f);
+        Assert.Equal(next, string.Join(" ", journal));
+    }
+
+    [Fact]
+    public void A_component_woken_during_a_pause_call_hears_only_the_next_one()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var a = Add(world.CreateObject("a"), "a", journal);
+        a.After = what =>
+        {
+            if (what == "pause" && journal.Count == 1) Add(world.CreateObject("n"), "n", journal);
+        };
+        world.SetApplicationPaused(true);
+        world.SetApplicationPaused(false);
+        world.Quit();
+        Assert.Equal(new[] { "a.pause", "a.resume", "n.resume", "a.quit", "n.quit" }, journal);
+    }
 }

@@ -8,7 +8,14 @@ public sealed class Recorder : Component
     public List<string> Journal = new();
     public string Tag = "";
 
-    private void Note(string what) => Journal.Add($"{Tag}.{what}");
+    /// <summary>Runs after each call is written down, with the call's name: a test acts in the middle of a pass.</summary>
+    public Action<string>? After;
+
+    private void Note(string what)
+    {
+        Journal.Add($"{Tag}.{what}");
+        After?.Invoke(what);
+    }
 
     protected override void Awake() => Note("wake");
     protected override void OnEnable() => Note("enable");
