@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Gridstone.Engine.Core;
 
-/// <summary>Remembers, per component type, which frame methods it overrides.</summary>
+/// <summary>Remembers, per component type, which frame, pause and quit methods it overrides.</summary>
 internal static class FrameCallCache
 {
     private static readonly ConcurrentDictionary<Type, FrameCalls> cache = new();
@@ -16,12 +16,14 @@ internal static class FrameCallCache
         if (Overrides(type, "Update")) calls |= FrameCalls.Update;
         if (Overrides(type, "FixedUpdate")) calls |= FrameCalls.FixedUpdate;
         if (Overrides(type, "LateUpdate")) calls |= FrameCalls.LateUpdate;
+        if (Overrides(type, "OnApplicationPause", typeof(bool))) calls |= FrameCalls.ApplicationPause;
+        if (Overrides(type, "OnApplicationQuit")) calls |= FrameCalls.ApplicationQuit;
         return calls;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

@@ -1,6 +1,6 @@
 namespace Gridstone.Engine.Core;
 
-/// <summary>The frame methods a component type overrides.</summary>
+/// <summary>The calls a component type overrides for which the world keeps a list of its own.</summary>
 [Flags]
 internal enum FrameCalls
 {
@@ -8,4 +8,6 @@ internal enum FrameCalls
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    ApplicationPause = 8,
+    ApplicationQuit = 16,
 }

@@ -22,14 +22,21 @@ namespace Gridstone.Engine.Core;
 /// Drawing (desktop only) follows the step. Wake and enable run when a component becomes active (at once), or, for
 /// a scene being loaded with <see cref="Load"/>, after every object of it exists. Disable runs on every
 /// deactivation, also through a parent, and before destroy.
+/// <para>
+/// Each pass walks a list of the components that have its call (see <see cref="ComponentList"/>). A component added
+/// during a pass is first called in the next pass of that kind, and only once it has started; one destroyed at once,
+/// disabled or deactivated during a pass gets no call after that. A destroy asked for with <see cref="Destroy"/>
+/// waits for the end of the frame, so the object still gets the rest of the frame's calls.
+/// </para>
 /// </summary>
 public sealed class World
 {
     private readonly List<SceneObject> roots = new();
-    private readonly List<Component> all = new();
-    private readonly List<Component> pass = new();
+    private readonly ComponentList components = new();
     private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<Component> startQueue = new();
+    private readonly List<SceneObject> rootScratch = new();
+    private List<Component> startQueue = new();
+    private List<Component> startBatch = new();
     private readonly List<IFrameService> services = new();
     private int loadDepth;
 
@@ -67,7 +74,7 @@ public sealed class World
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Every live component, in the order it was added.</summary>
-    public IReadOnlyList<Component> Components => all;
+    public IReadOnlyList<Component> Components => components.All;
 
     /// <summary>True once the game asked to quit; the host closes the program at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -116,8 +123,24 @@ public sealed class World
         {
             loadDepth--;
         }
-        if (loadDepth == 0)
-            foreach (var root in roots.ToArray()) Activate(root);
+        if (loadDepth == 0) ActivateRoots();
+    }
+
+    /// <summary>Activates the roots there were when the load ended; a wake call may add or move roots meanwhile.</summary>
+    private void ActivateRoots()
+    {
+        // A wake call may load another scene, so each call keeps its own stretch at the end of the scratch list.
+        int from = rootScratch.Count;
+        rootScratch.AddRange(roots);
+        int to = rootScratch.Count;
+        try
+        {
+            for (int i = from; i < to; i++) Activate(rootScratch[i]);
+        }
+        finally
+        {
+            rootScratch.RemoveRange(from, rootScratch.Count - from);
+        }
     }
 
     /// <summary>
@@ -137,7 +160,7 @@ public sealed class World
 
     private void RegisterTree(SceneObject o)
     {
-        foreach (var c in o.Components) all.Add(c);
+        foreach (var c in o.Components) components.Add(c);
         foreach (var child in o.Transform.Children) RegisterTree(child.Owner);
     }
 
@@ -207,33 +230,34 @@ public sealed class World
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Snapshot();
-        foreach (var c in pass)
+        var list = components.BeginPass(FrameCalls.ApplicationPause);
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
             if (c.Awoken && !c.IsDestroyed) c.RunOnApplicationPause(paused);
+        }
         foreach (var s in services) s.OnApplicationPause(this, paused);
     }
 
     /// <summary>The app quits: every woken component hears it, then the services (which save).</summary>
     public void Quit()
     {
-        Snapshot();
-        foreach (var c in pass)
+        var list = components.BeginPass(FrameCalls.ApplicationQuit);
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
             if (c.Awoken && !c.IsDestroyed) c.RunOnApplicationQuit();
+        }
         foreach (var s in services) s.OnQuit(this);
-    }
-
-    private void Snapshot()
-    {
-        pass.Clear();
-        pass.AddRange(all);
     }
 
     private void CallFrame(FrameCalls which)
     {
-        Snapshot();
-        foreach (var c in pass)
+        var list = components.BeginPass(which);
+        for (int i = 0, n = list.Count; i < n; i++)
         {
-            if ((c.Calls & which) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
             switch (which)
             {
                 case FrameCalls.Update: c.RunUpdate(); break;
@@ -247,15 +271,22 @@ public sealed class World
     {
         while (startQueue.Count > 0)
         {
-            var batch = startQueue.ToArray();
-            startQueue.Clear();
-            foreach (var c in batch)
+            // Start calls may queue more starts: they go to the other list, started in the next round.
+            (startBatch, startQueue) = (startQueue, startBatch);
+            try
             {
-                c.StartQueued = false;
-                if (c.Started || c.IsDestroyed) continue;
-                if (!c.IsActiveAndEnabled) continue; // queued again when enabled
-                c.Started = true;
-                c.RunStart();
+                foreach (var c in startBatch)
+                {
+                    c.StartQueued = false;
+                    if (c.Started || c.IsDestroyed) continue;
+                    if (!c.IsActiveAndEnabled) continue; // queued again when enabled
+                    c.Started = true;
+                    c.RunStart();
+                }
+            }
+            finally
+            {
+                startBatch.Clear();
             }
         }
     }
@@ -268,14 +299,8 @@ public sealed class World
             if (!o.IsDestroyed) DestroyImmediate(o);
         }
         destroyQueue.Clear();
-        if (removed > 0)
-        {
-            all.RemoveAll(static c => c.IsDestroyed);
-            removed = 0;
-        }
+        components.RemoveDestroyed();
     }
-
-    private int removed;
 
     private void CallDestroy(SceneObject o)
     {
@@ -284,7 +309,7 @@ public sealed class World
         foreach (var c in o.Components)
             if (c.Awoken) c.RunOnDestroy();
         o.IsDestroyed = true;
-        removed++;
+        components.Destroyed();
     }
 
     // ---- activity bookkeeping, called by objects, transforms and components ----
@@ -300,7 +325,7 @@ public sealed class World
 
     internal void ComponentAdded(Component c)
     {
-        all.Add(c);
+        components.Add(c);
         if (loadDepth > 0 || !c.Owner.ActiveInHierarchy) return;
         WakeAndEnable(c);
     }
@@ -333,10 +358,12 @@ public sealed class World
     private void Activate(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components.ToArray())
+        // Components are only ever appended: walking the count found here skips those a wake call adds (they woke).
+        var list = o.Components;
+        for (int i = 0, n = list.Count; i < n; i++)
         {
             if (!o.ActiveInHierarchy) return; // a wake call deactivated it
-            WakeAndEnable(c);
+            WakeAndEnable(list[i]);
         }
         for (int i = 0; i < o.Transform.ChildCount; i++)
         {
@@ -370,8 +397,10 @@ public sealed class World
 
     private void CallDisable(SceneObject o)
     {
-        foreach (var c in o.Components.ToArray())
+        var list = o.Components;
+        for (int i = 0, n = list.Count; i < n; i++)
         {
+            var c = list[i];
             if (!c.EnabledCalled) continue;
             c.EnabledCalled = false;
             c.RunOnDisable();

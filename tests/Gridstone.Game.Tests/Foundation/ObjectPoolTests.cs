@@ -157,4 +157,54 @@ public class ObjectPoolTests
         ObjectPool.CreateStartupPools();
         Assert.Equal(2, ObjectPool.CountPooled(t));
     }
+
+    /// <summary>Each frame takes three pieces of effect from the pool and gives back the three of the frame before.</summary>
+    private sealed class Spawner : Component
+    {
+        public SceneObject Template = null!;
+        public Transform Under = null!;
+        private readonly SceneObject[] live = new SceneObject[3];
+
+        protected override void Update()
+        {
+            for (int i = 0; i < live.Length; i++)
+            {
+                ObjectPool.Recycle(live[i]);
+                live[i] = ObjectPool.Spawn(Template, Under, new Vector3(i, 0f, 0f));
+            }
+        }
+    }
+
+    /// <summary>A piece of effect that moves itself every frame and counts its enables, as an effect's script does.</summary>
+    private sealed class Mover : Component
+    {
+        public int Enables;
+        protected override void OnEnable() => Enables++;
+        protected override void Update() => Transform.LocalPosition += new Vector3(0f, 0.01f, 0f);
+        protected override void LateUpdate() => Transform.LocalRotation += 1f;
+    }
+
+    [Fact]
+    public void Frames_that_spawn_and_recycle_pooled_objects_allocate_nothing()
+    {
+        var world = new World().MakeCurrent();
+        var template = new SceneObject("effect");
+        template.AddComponent<Mover>();
+        new SceneObject("spark").Transform.SetParent(template.Transform, keepWorld: false);
+        template.Transform.GetChild(0).Owner.AddComponent<Probe>();
+        ObjectPool.CreatePool(template, 6);
+        var spawner = world.CreateObject("spawner").AddComponent<Spawner>();
+        spawner.Template = template;
+        spawner.Under = world.CreateObject("effects").Transform;
+
+        for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) world.Step(1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var effects = ObjectPool.GetSpawned(template, null, false);
+        Assert.Equal(3, effects.Count);
+        Assert.All(effects, e => Assert.True(e.ActiveInHierarchy));
+        Assert.Equal(3 * 660, ObjectPool.GetPooled(template, effects, true).Sum(e => e.GetComponent<Mover>()!.Enables));
+    }
 }
