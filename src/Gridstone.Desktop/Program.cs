@@ -1,4 +1,5 @@
 using Gridstone.Desktop.Audio;
+using Gridstone.Desktop.Platform;
 using Gridstone.Engine.Audio;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Storage;
@@ -51,6 +52,7 @@ public static class Program
         // The sound output plays the world's mixer from the device's own thread; the world pumps it every frame.
         using var audio = world.AddService(new AudioService(RaylibAudioOutput.Open()));
         if (options.Ads is { } ads) AdsSetup.OverrideMode(world, ads);
+        using var platform = DesktopPlatform.Attach(world);
         GameScene.Build(world);
         return new GameWindow(world, options).Run();
     }

@@ -116,8 +116,9 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
         foreach (var point in new[] { new Vector2(360f, 757f), new Vector2(100f, 640f), new Vector2(620f, 640f) })
             AssertPainted(closed, GameArt.Instance.PanelBackground, Frame, Centre, frameSize, point, 8, "game-over frame");
         var row = Anchored(Centre, frameSize, new Vector2(0.5f, 0.16f));
-        AssertIconButton(closed, row + new Vector2(-110f, 0f), Blue, "HOME");
-        AssertIconButton(closed, row + new Vector2(110f, 0f), Green, "REPLAY");
+        AssertIconButton(closed, row + new Vector2(-190f, 0f), Orange, "RANKS");
+        AssertIconButton(closed, row, Blue, "HOME");
+        AssertIconButton(closed, row + new Vector2(190f, 0f), Green, "REPLAY");
         Assert.True(BrightShare(closed, Anchored(Centre, frameSize, new Vector2(0.5f, 0.68f)), new Vector2(400f, 90f)) > 0.05f,
             "the game-over panel shows no score");
         var prefs = ReadPrefs(closed.DataDir);

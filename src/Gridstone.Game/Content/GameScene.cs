@@ -108,6 +108,7 @@ public static class GameScene
         }
         gm.BtnSpawn = slots;
         refs.Slots = slots;
+        OutsideBuilder.BuildServices(world, refs, gm);
 
         BuildUi(world, art, refs, gm, slots);
     }
@@ -241,6 +242,7 @@ public static class GameScene
         refs.ClassicButton = classic;
         var startScreen = start.AddComponent<StartScreen>();
         gm.myStartscr = startScreen;
+        OutsideBuilder.BuildStartButtons(world, art, start.Transform, refs, gm);
 
         var campaign = Button(world, "Campaign", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -150f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#3D7BD9"), "CAMPAIGN", 46f);
         refs.CampaignButton = campaign;
@@ -278,6 +280,8 @@ public static class GameScene
             gm.StartGame();
             server.ShowPage("InGame");
         };
+        refs.LeaderboardButton = refs.GameOver.btnLeaderboard!;
+        OutsideBuilder.BuildPopups(world, art, root, refs, gm);
         server.uiPause = refs.Pause.Owner;
         server.uiGameOver = refs.GameOver.Owner;
         server.uiWin = refs.Win.Owner;

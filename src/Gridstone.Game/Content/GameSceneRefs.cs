@@ -30,4 +30,14 @@ public sealed class GameSceneRefs
     public Text ScoreText { get; internal set; } = null!;
     public Text BestText { get; internal set; } = null!;
     public Text CoinText { get; internal set; } = null!;
+    public GameServicesControl GameServices { get; internal set; } = null!;
+    public StoreLinks Links { get; internal set; } = null!;
+    public Button RateButton { get; internal set; } = null!;
+    public Button ShareButton { get; internal set; } = null!;
+    public Button MoreButton { get; internal set; } = null!;
+    public Button LeaderboardButton { get; internal set; } = null!;
+    public NetworkConnection NetworkPopup { get; internal set; } = null!;
+    public LeaderboardPanel Leaderboard { get; internal set; } = null!;
+    public AlertPanel Alert { get; internal set; } = null!;
+    public Toast Toast { get; internal set; } = null!;
 }

@@ -79,8 +79,10 @@ internal static class PanelsBuilder
         (over.txtBest, _) = Stat(world, frame.Transform, new Vector2(0.3f, 0.44f), art.Trophy, Color.FromHex("#FFD54A"), "BEST");
         (over.txtCoin, _) = Stat(world, frame.Transform, new Vector2(0.7f, 0.44f), art.Coin, Color.White, "COINS");
         var row = new Vector2(0.5f, 0.16f);
-        over.btnHome = IconButton(world, art, frame.Transform, "Home", row, new Vector2(-110f, 0f), art.Home, Blue, "HOME");
-        over.btnReplay = IconButton(world, art, frame.Transform, "Replay", row, new Vector2(110f, 0f), art.Replay, Green, "REPLAY");
+        over.btnLeaderboard = IconButton(world, art, frame.Transform, "Leaderboard", row, new Vector2(-190f, 0f), art.Trophy, Orange, "RANKS");
+        over.btnHome = IconButton(world, art, frame.Transform, "Home", row, Vector2.Zero, art.Home, Blue, "HOME");
+        over.btnReplay = IconButton(world, art, frame.Transform, "Replay", row, new Vector2(190f, 0f), art.Replay, Green, "REPLAY");
+        over.btnLeaderboard.OnClick.AddListener(over.SubmitScore);
         over.btnHome.OnClick.AddListener(gm.BackHome);
         over.btnReplay.OnClick.AddListener(gm.Restart);
         return over;

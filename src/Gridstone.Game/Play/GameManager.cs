@@ -521,4 +521,20 @@ public sealed class GameManager : Component
     {
         if (text != null) text.Content = NumberText.Of(value);
     }
+
+    // ---------------------------------------------------------------- links, share and the no-network popup
+
+    /// <summary>The developer identifier of the more-games page.</summary>
+    public string ID_MORE = "";
+
+    /// <summary>The object carrying the no-network popup.</summary>
+    public SceneObject? popupNetwork;
+
+    public void RateApp() => StoreLinks.Of(Scene)?.RateApp();
+
+    public void ShareApp() => StoreLinks.Of(Scene)?.ShareApp();
+
+    public void MoreGame() => StoreLinks.Of(Scene)?.MoreGame(ID_MORE);
+
+    public void ShowErrorNetwork() => popupNetwork?.GetComponent<NetworkConnection>()?.Show();
 }

@@ -80,5 +80,15 @@ public sealed class UIGameover : Component
 
     public void OnClickLeaderboard() { }
 
+    /// <summary>Submits the larger of the stored best and this game's score, then opens the leaderboard screen.</summary>
+    public void SubmitScore()
+    {
+        var services = GameServicesControl.Ins;
+        if (services == null) return;
+        int best = StorageContext.Current.Prefs.GetInt("score", 0);
+        services.SubmitScore(0, Math.Max(best, GameManager.Ins!.GetScore()));
+        services.ShowLeaderBoard();
+    }
+
     protected override void OnDisable() => Scene.Tweens.Kill(this);
 }

@@ -108,6 +108,7 @@ public sealed class UIServer : Component
     private void OnBackKey()
     {
         if (!Scene.Input.KeyPressedThisFrame(Key.Escape)) return;
+        if (ClosablePopup.CloseTopmost(Scene)) return;
         var gm = GameManager.Ins;
         if (gm != null && gm.GetGameState() != GameState.Begin) return;
         Log.Info("quit");

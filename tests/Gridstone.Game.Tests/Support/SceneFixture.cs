@@ -1,6 +1,7 @@
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Hosting;
+using Gridstone.Engine.Platform;
 using Gridstone.Engine.Storage;
 using Gridstone.Game.Content;
 using Gridstone.Game.Services.Ads;
@@ -16,7 +17,9 @@ internal sealed class SceneFixture : IDisposable
     private readonly ILogSink previousSink = Log.Sink;
     private readonly bool ownsDataDir;
 
-    public SceneFixture(string? dataDir = null, int seed = 1234, AdsMode? ads = AdsMode.NoFill)
+    /// <summary><paramref name="platform"/> fills the world's platform services before the scene is built.</summary>
+    public SceneFixture(string? dataDir = null, int seed = 1234, AdsMode? ads = AdsMode.NoFill, Action<PlatformServices>? platform = null,
+        Action<SceneFixture>? beforeBuild = null)
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "gridstone-scene-" + Guid.NewGuid().ToString("N"));
@@ -26,6 +29,9 @@ internal sealed class SceneFixture : IDisposable
         Storage = StorageService.Attach(World, new StorageContext(new DataFolder(DataDir), new ResourceStore())).Context;
         // Advertisements stay away unless a test asks for them; null reads the data folder's settings.
         if (ads is { } mode) AdsSetup.OverrideMode(World, mode);
+        Platform = PlatformServices.Attach(World, new PlatformServices { Clock = Clock, UserName = "tester" });
+        platform?.Invoke(Platform);
+        beforeBuild?.Invoke(this);
         Refs = GameScene.Build(World);
         Host.Frame();
     }
@@ -36,6 +42,10 @@ internal sealed class SceneFixture : IDisposable
     public HeadlessHost Host { get; }
     public StorageContext Storage { get; }
     public GameSceneRefs Refs { get; }
+    public PlatformServices Platform { get; }
+
+    /// <summary>The wall clock of the scene's platform, 2026-03-01 10:00 UTC at the start.</summary>
+    public ManualClock Clock { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
     public MemoryLogSink Logs { get; } = new();
 
     /// <summary>Writes a file into the data folder, as an earlier run would have left it.</summary>

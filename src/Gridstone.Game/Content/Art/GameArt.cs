@@ -37,6 +37,11 @@ public sealed class GameArt
         Spark = EffectArt.CreateSpark();
         Shard = EffectArt.CreateShard();
         ScreenBackground = IconArt.CreateScreenBackground();
+        Rate = OutsideArt.CreateRate();
+        Share = OutsideArt.CreateShare();
+        MoreGames = OutsideArt.CreateMoreGames();
+        BellOn = OutsideArt.CreateBellOn();
+        BellOff = OutsideArt.CreateBellOff();
     }
 
     /// <summary>The shared pictures, drawn on first access.</summary>
@@ -120,10 +125,20 @@ public sealed class GameArt
     /// <summary>The screen's backdrop gradient, to be stretched over the whole screen.</summary>
     public Sprite ScreenBackground { get; }
 
+    /// <summary>Rate, share and more-games icons, white.</summary>
+    public Sprite Rate { get; }
+    public Sprite Share { get; }
+    public Sprite MoreGames { get; }
+
+    /// <summary>Reminder bell icons (on, struck through), white.</summary>
+    public Sprite BellOn { get; }
+    public Sprite BellOff { get; }
+
     /// <summary>Every picture, for an overview or a preload.</summary>
     public IReadOnlyList<Sprite> All =>
     [
         BoardCell, BoardFrame, Stone, Star, Bubble, MuteOn, MuteOff, Rotate, Coin, ButtonBackground, PanelBackground,
         .. BonusIcons, Pause, Home, Replay, Play, Next, Lock, Video, Back, Trophy, FlyingStar, Spark, Shard, ScreenBackground,
+        Rate, Share, MoreGames, BellOn, BellOff,
     ];
 }

@@ -1,0 +1,38 @@
+using Gridstone.Engine.Core;
+using Gridstone.Engine.Platform;
+using Gridstone.Game.Services;
+
+namespace Gridstone.Desktop.Platform;
+
+/// <summary>The desktop's platform services for a world, and what they hold open until the program ends.</summary>
+public sealed class DesktopPlatform : IDisposable
+{
+    /// <summary>How long any one answer from the session's services is waited for.</summary>
+    public static readonly TimeSpan ServiceTimeout = TimeSpan.FromSeconds(2);
+
+    private readonly List<IDisposable> owned = new();
+
+    private DesktopPlatform(PlatformServices services) => Services = services;
+
+    public PlatformServices Services { get; }
+
+    /// <summary>Fills and attaches the world's platform services; call before the scene is built.</summary>
+    public static DesktopPlatform Attach(World world)
+    {
+        var services = PlatformServices.Attach(world, new PlatformServices());
+        var desktop = new DesktopPlatform(services);
+        services.Clipboard = new RaylibClipboard();
+        services.Links = new DesktopLinkOpener(services.Answers);
+        services.ShareSheet = new ClipboardShareSheet(world);
+        var network = new DesktopNetworkState(services.Answers, DBusBus.SystemAddress(), ServiceTimeout);
+        desktop.owned.Add(network);
+        services.Network = network;
+        return desktop;
+    }
+
+    public void Dispose()
+    {
+        foreach (var o in owned) o.Dispose();
+        owned.Clear();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Gridstone.Engine.Platform;
+
+/// <summary>A clock that moves only when told to, in a zone of its own: for tests of schedules and dates.</summary>
+public sealed class ManualClock : IClock
+{
+    public ManualClock(DateTime utcNow, TimeZoneInfo? zone = null)
+    {
+        UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
+        LocalZone = zone ?? TimeZoneInfo.Utc;
+    }
+
+    public DateTime UtcNow { get; set; }
+
+    public TimeZoneInfo LocalZone { get; set; }
+
+    public void Advance(TimeSpan by) => UtcNow += by;
+
+    /// <summary>A zone at a fixed offset from UTC, without daylight saving.</summary>
+    public static TimeZoneInfo FixedZone(TimeSpan offset) =>
+        TimeZoneInfo.CreateCustomTimeZone($"UTC{offset:+hh\\:mm;-hh\\:mm}", offset, $"UTC{offset:+hh\\:mm;-hh\\:mm}", $"UTC{offset:+hh\\:mm;-hh\\:mm}");
+}
