@@ -196,7 +196,15 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
     /// Runs the program on the shared display until the input is done and <paramref name="settle"/> seconds more, and
     /// reads the screenshot it ends on. The frames run at most 60 a second, so their count sets the shortest run.
     /// </summary>
-    private RoadShot Run(string name, string ads, PlayerScript input, double settle, Action<string>? prepare = null)
+    private RoadShot Run(string name, string ads, PlayerScript input, double settle, Action<string>? prepare = null) =>
+        Run(shared, scratch, name, ads, input, settle, prepare);
+
+    /// <summary>
+    /// The same for any window test: <paramref name="wrapper"/> (a program and its arguments) runs the game inside
+    /// it, such as a namespace without a network; <paramref name="environment"/> adds to or removes from its variables.
+    /// </summary>
+    internal static RoadShot Run(SharedDisplay shared, string scratch, string name, string ads, PlayerScript input, double settle,
+        Action<string>? prepare = null, IReadOnlyList<string>? wrapper = null, IReadOnlyDictionary<string, string?>? extraEnvironment = null)
     {
         string xvfb = RequireTool("Xvfb", "xvfb");
         string xdotool = RequireTool("xdotool", "xdotool");
@@ -207,8 +215,11 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
         string shot = Path.Combine(scratch, name + ".png");
         // About a second goes to finding the window before the input starts.
         int frames = (int)Math.Ceiling((1.2 + input.Seconds * 1.1 + settle) * FramesPerSecond);
-        using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", data, "--ads", ads,
-            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot], environment);
+        List<string> command = [.. wrapper ?? [], "dotnet", ProgramRun.ProgramPath(), "--data-dir", data, "--ads", ads,
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot];
+        var gameEnvironment = new Dictionary<string, string?>(environment);
+        foreach (var (k, v) in extraEnvironment ?? new Dictionary<string, string?>()) gameEnvironment[k] = v;
+        using var game = new RunningProgram(command[0], command.Skip(1), gameEnvironment);
         string window = WaitForWindow(xdotool, environment, game);
         var (width, height) = WindowSize(xdotool, environment, window);
         var box = Letterbox.Fit(width, height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
@@ -236,7 +247,7 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
     }
 
     /// <summary>A stored classic game of 1234 points whose board and three 3 × 3 pieces leave no move.</summary>
-    private static void StoreGameWithNoMove(string data)
+    internal static void StoreGameWithNoMove(string data)
     {
         var board = new int[10, 10];
         foreach (int x in new[] { 1, 4, 7 })
@@ -266,7 +277,7 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
             .Select(row => row.GetProperty("tiles").EnumerateArray().Select(v => v.GetInt32()).ToArray()).ToArray();
     }
 
-    private static Dictionary<string, int> ReadPrefs(string data)
+    internal static Dictionary<string, int> ReadPrefs(string data)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
         return doc.RootElement.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out _))
@@ -274,7 +285,7 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
     }
 
     /// <summary>The screen point of a child's anchor in a parent rectangle centred at <paramref name="centre"/>.</summary>
-    private static Vector2 Anchored(Vector2 centre, Vector2 size, Vector2 anchor) =>
+    internal static Vector2 Anchored(Vector2 centre, Vector2 size, Vector2 anchor) =>
         centre + new Vector2((anchor.X - 0.5f) * size.X, -(anchor.Y - 0.5f) * size.Y);
 
     /// <summary>A level button of the first stage's page.</summary>
@@ -306,7 +317,7 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
     }
 
     /// <summary>A panel's icon button: its face in its colour beside the icon, and a caption under it.</summary>
-    private static void AssertIconButton(RoadShot shot, Vector2 centre, Color tint, string caption)
+    internal static void AssertIconButton(RoadShot shot, Vector2 centre, Color tint, string caption)
     {
         AssertPainted(shot, GameArt.Instance.ButtonBackground, tint, centre, IconButtonSize, centre + new Vector2(-62f, -40f), 10, caption + " button");
         Assert.True(BrightShare(shot, centre + new Vector2(0f, 45f), new Vector2(140f, 30f)) > 0.04f, $"the {caption} button has no caption");
@@ -316,7 +327,7 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
     /// Asserts that a point shows a white picture stretched over a rectangle and tinted, where the picture is opaque:
     /// what an image of the canvas draws.
     /// </summary>
-    private static void AssertPainted(RoadShot shot, Sprite sprite, Color tint, Vector2 centre, Vector2 size, Vector2 point, int tolerance, string what)
+    internal static void AssertPainted(RoadShot shot, Sprite sprite, Color tint, Vector2 centre, Vector2 size, Vector2 point, int tolerance, string what)
     {
         float u = 0.5f + (point.X - centre.X) / size.X, v = 0.5f + (point.Y - centre.Y) / size.Y;
         var c = sprite.Texture.GetPixel(sprite.X + (int)(u * sprite.Width), sprite.Y + (int)(v * sprite.Height));
@@ -326,7 +337,7 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
     }
 
     /// <summary>Share of the samples, every 2 logical pixels over a rectangle, that are near white: text.</summary>
-    private static float BrightShare(RoadShot shot, Vector2 centre, Vector2 size)
+    internal static float BrightShare(RoadShot shot, Vector2 centre, Vector2 size)
     {
         int bright = 0, all = 0;
         for (float y = centre.Y - size.Y / 2f; y < centre.Y + size.Y / 2f; y += 2f)

@@ -10,7 +10,7 @@ public static class FontLoader
     /// <summary>Pixel height the glyphs are rasterised at; texts are scaled from it.</summary>
     public const int BaseSize = 64;
 
-    private const string Extra = "×…★←→éèàçüöäßñ—+•";
+    private const string Extra = "×…★←→éèàçüöäßñ—–+•";
 
     /// <summary>The codepoints loaded: printable ASCII and the few others the texts use.</summary>
     public static int[] Codepoints()
