@@ -62,11 +62,16 @@ public sealed class DataFolder
         return System.IO.Path.Combine(Path, name);
     }
 
-    /// <summary>Whether the file <paramref name="name"/> exists.</summary>
-    public bool Exists(string name) => File.Exists(FilePath(name));
+    /// <summary>
+    /// Whether anything is stored under <paramref name="name"/>: a file, or something in a file's place (a folder,
+    /// a pipe, a link), which a read then refuses so that it is set aside like any damaged file.
+    /// </summary>
+    public bool Exists(string name) => RegularFile.EntryExists(FilePath(name));
 
     /// <summary>Reads the file as UTF-8 (or the encoding a byte order mark names).</summary>
-    /// <exception cref="InvalidDataException">The bytes are not valid text.</exception>
+    /// <exception cref="InvalidDataException">
+    /// The bytes are not valid text, or the name holds no regular file of at most <see cref="RegularFile.MaxBytes"/>.
+    /// </exception>
     public string ReadAllText(string name) => TextDecoding.ReadFile(FilePath(name));
 
     /// <summary>Writes the file atomically as UTF-8 without a byte order mark, creating the folder if needed.</summary>

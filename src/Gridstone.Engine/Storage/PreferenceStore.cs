@@ -170,11 +170,17 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!folder.Exists(fileName)) return;
         string text;
         try
         {
             text = folder.ReadAllText(fileName);
+        }
+        catch (InvalidDataException ex)
+        {
+            // Bytes that are not text, or no regular file at all: as damaged as text that is not JSON.
+            folder.Quarantine(fileName, ex.Message);
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -15,11 +15,16 @@ internal static class TextDecoding
     /// <summary>UTF-8 without a byte order mark, the form every file is written in.</summary>
     public static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Reads a whole file as text: UTF-8, or whatever a leading byte order mark names.</summary>
-    /// <exception cref="InvalidDataException">The bytes are not valid text in that encoding.</exception>
-    public static string ReadFile(string path) => Decode(File.ReadAllBytes(path), path);
+    /// <summary>Reads a whole regular file as text: UTF-8, or whatever a leading byte order mark names.</summary>
+    /// <exception cref="InvalidDataException">
+    /// The bytes are not valid text in that encoding, or what is there is no regular file of a readable size
+    /// (see <see cref="RegularFile.ReadAllBytes"/>).
+    /// </exception>
+    public static string ReadFile(string path) => Decode(RegularFile.ReadAllBytes(path));
 
-    public static string Decode(ReadOnlySpan<byte> bytes, string source)
+    /// <summary>Text of stored bytes: UTF-8, or whatever a leading byte order mark names.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not valid text in that encoding.</exception>
+    public static string Decode(ReadOnlySpan<byte> bytes)
     {
         try
         {
@@ -30,7 +35,7 @@ internal static class TextDecoding
         }
         catch (DecoderFallbackException ex)
         {
-            throw new InvalidDataException($"{source} is not valid text: {ex.Message}", ex);
+            throw new InvalidDataException($"the bytes are not valid text ({ex.Message})", ex);
         }
     }
 }

@@ -29,7 +29,11 @@ public static class Utils
                 string text = data.ReadAllText(fileName);
                 if (TryRead(text, validate, out record, out reason)) return;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (InvalidDataException ex)
+            {
+                reason = ex.Message;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 reason = $"unreadable ({ex.Message})";
             }

@@ -91,14 +91,16 @@ public class PreferenceStoreTests
         using var scratch = new StorageScratch();
         var folder = new DataFolder(scratch.Root);
         var prefs = new PreferenceStore(folder);
-        Directory.CreateDirectory(prefs.FilePath + AtomicFile.TempSuffix);
+        // A folder in the file's place makes every rename onto it fail.
+        Directory.CreateDirectory(Path.Combine(prefs.FilePath, "in the way"));
         prefs.SetInt("a", 1);
 
         for (int frame = 0; frame < 5; frame++) prefs.FlushIfDirty();
         Assert.True(prefs.IsDirty);
         Assert.Single(scratch.Warnings);
+        Assert.Empty(scratch.Files());
 
-        Directory.Delete(prefs.FilePath + AtomicFile.TempSuffix);
+        Directory.Delete(prefs.FilePath, recursive: true);
         prefs.SetInt("b", 2);
         prefs.FlushIfDirty();
         Assert.False(prefs.IsDirty);
