@@ -27,6 +27,13 @@ public static class Program
             return 0;
         }
 
+        // A picture that can never be written is known before the frames are run for it.
+        if (options.ScreenshotPath != null && Screenshot.FindProblem(options.ScreenshotPath) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"Gridstone cannot write the screenshot: {shotProblem}.");
+            return 1;
+        }
+
         // Before any raylib call: its native build aborts the whole process when there is no display.
         string? problem = DisplayCheck.FindProblem();
         if (problem != null)

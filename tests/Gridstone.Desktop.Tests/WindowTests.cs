@@ -214,6 +214,20 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Usage: Gridstone", run.StandardError);
     }
 
+    [Theory]
+    [InlineData("taken/shot.png")]
+    [InlineData("taken/deeper/shot.png")]
+    public void AScreenshotPathUnderAFileSaysSoAndExitsWithOne(string under)
+    {
+        Directory.CreateDirectory(scratch);
+        File.WriteAllText(Path.Combine(scratch, "taken"), "a file, not a folder");
+        string shot = Path.Combine(scratch, under);
+        var run = ProgramRun.Start("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"), "--frames", "1", "--screenshot", shot], Timeout);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"Gridstone cannot write the screenshot: {Path.Combine(scratch, "taken")} is a file, not a folder.", run.StandardError.Trim());
+        Assert.Equal("a file, not a folder", File.ReadAllText(Path.Combine(scratch, "taken")));
+    }
+
     /// <summary>The colour of a sprite's picture at a world point, for a sprite drawn at <paramref name="position"/> with a uniform scale.</summary>
     private static Color ArtAt(Sprite sprite, Vector3 position, float scale, Vector3 world)
     {
