@@ -243,6 +243,7 @@ public static class GameScene
         var startScreen = start.AddComponent<StartScreen>();
         gm.myStartscr = startScreen;
         OutsideBuilder.BuildStartButtons(world, art, start.Transform, refs, gm);
+        OutsideBuilder.BuildBell(world, art, start.Transform, refs);
 
         var campaign = Button(world, "Campaign", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -150f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#3D7BD9"), "CAMPAIGN", 46f);
         refs.CampaignButton = campaign;

@@ -40,4 +40,7 @@ public sealed class GameSceneRefs
     public LeaderboardPanel Leaderboard { get; internal set; } = null!;
     public AlertPanel Alert { get; internal set; } = null!;
     public Toast Toast { get; internal set; } = null!;
+    public NotificationTest Reminder { get; internal set; } = null!;
+    public Services.Reminders.ReminderSchedule Reminders { get; internal set; } = null!;
+    public Toggle Bell { get; internal set; } = null!;
 }

@@ -8,6 +8,7 @@ using Gridstone.Game.Content.Art;
 using Gridstone.Game.Play;
 using Gridstone.Game.Screens;
 using Gridstone.Game.Services;
+using Gridstone.Game.Services.Reminders;
 using static Gridstone.Game.Content.UiBuilder;
 
 namespace Gridstone.Game.Content;
@@ -38,6 +39,24 @@ internal static class OutsideBuilder
         refs.Links = services.AddComponent<StoreLinks>();
         refs.Links.Settings = LinkSettings.Read(StorageContext.Current.Data);
         gm.ID_MORE = refs.Links.Settings.ID_MORE ?? "";
+
+        var reminders = world.CreateObject("Reminders");
+        refs.Reminder = reminders.AddComponent<NotificationTest>();
+        refs.Reminders = reminders.AddComponent<ReminderSchedule>();
+        refs.Reminders.Allowed = refs.Reminder.IsCanNotice;
+    }
+
+    /// <summary>The reminder bell at the start page's top right, beside the mute button.</summary>
+    public static void BuildBell(World world, GameArt art, Transform start, GameSceneRefs refs)
+    {
+        var o = Node(world, "ReminderBell", start, new Vector2(1f, 1f), new Vector2(-64f - SmallStep, -64f), new Vector2(SmallButton, SmallButton));
+        var image = Image(o, art.BellOn, Color.White, preserveAspect: true);
+        var toggle = o.AddComponent<Toggle>();
+        toggle.TargetGraphic = image;
+        toggle.OnSprite = art.BellOn;
+        toggle.OffSprite = art.BellOff;
+        o.AddComponent<ReminderBell>();
+        refs.Bell = toggle;
     }
 
     /// <summary>Rate, share and more games in a row at the start page's top left.</summary>
