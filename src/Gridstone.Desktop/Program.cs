@@ -27,6 +27,18 @@ public static class Program
             return 0;
         }
 
+        DataFolder data;
+        try
+        {
+            data = DataFolder.ResolveDefault(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Gridstone: {e.Message}");
+            return 1;
+        }
+        if (options.ShowDueReminders) return DesktopPlatform.ShowDueReminders(data);
+
         // A picture that can never be written is known before the frames are run for it.
         if (options.ScreenshotPath != null && Screenshot.FindProblem(options.ScreenshotPath) is { } shotProblem)
         {
@@ -41,17 +53,7 @@ public static class Program
             Console.Error.WriteLine($"Gridstone needs a graphical display: {problem}.");
             return 1;
         }
-
-        DataFolder data;
-        try
-        {
-            data = DataFolder.ResolveDefault(options.DataDir);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"Gridstone: {e.Message}");
-            return 1;
-        }
+        using var running = GameLock.TryAcquire(data.Path);
 
         SoundTable.Prepare();
         var world = new World().MakeCurrent();
@@ -59,7 +61,7 @@ public static class Program
         // The sound output plays the world's mixer from the device's own thread; the world pumps it every frame.
         using var audio = world.AddService(new AudioService(RaylibAudioOutput.Open()));
         if (options.Ads is { } ads) AdsSetup.OverrideMode(world, ads);
-        using var platform = DesktopPlatform.Attach(world);
+        using var platform = DesktopPlatform.Attach(world, data);
         GameScene.Build(world);
         return new GameWindow(world, options).Run();
     }

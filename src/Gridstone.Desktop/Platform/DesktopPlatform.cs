@@ -1,5 +1,6 @@
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Platform;
+using Gridstone.Engine.Storage;
 using Gridstone.Game.Services;
 
 namespace Gridstone.Desktop.Platform;
@@ -17,7 +18,7 @@ public sealed class DesktopPlatform : IDisposable
     public PlatformServices Services { get; }
 
     /// <summary>Fills and attaches the world's platform services; call before the scene is built.</summary>
-    public static DesktopPlatform Attach(World world)
+    public static DesktopPlatform Attach(World world, DataFolder data)
     {
         var services = PlatformServices.Attach(world, new PlatformServices());
         var desktop = new DesktopPlatform(services);
@@ -27,7 +28,27 @@ public sealed class DesktopPlatform : IDisposable
         var network = new DesktopNetworkState(services.Answers, DBusBus.SystemAddress(), ServiceTimeout);
         desktop.owned.Add(network);
         services.Network = network;
+        var notifications = new DBusNotificationDisplay(services.Answers, DBusBus.SessionAddress(), ServiceTimeout);
+        desktop.owned.Add(notifications);
+        services.Notifications = notifications;
+        services.ReminderTimer = ReminderTimer(data);
         return desktop;
+    }
+
+    /// <summary>The user timer that shows reminders while the game is closed; none off Linux.</summary>
+    public static IReminderTimer? ReminderTimer(DataFolder data) =>
+        OperatingSystem.IsLinux() ? new SystemdReminderTimer(ReminderRun.Command(data.Path), data.Path) : null;
+
+    /// <summary>The windowless run of <c>--show-due-reminders</c>.</summary>
+    public static int ShowDueReminders(DataFolder data)
+    {
+        var answers = new MainThreadQueue();
+        using var display = new DBusNotificationDisplay(answers, DBusBus.SessionAddress(), ServiceTimeout);
+        return ReminderRun.Run(data, display, ReminderTimer(data), SystemClock.Instance, () =>
+        {
+            display.Flush(ServiceTimeout * 3);
+            answers.Drain();
+        });
     }
 
     public void Dispose()

@@ -84,7 +84,6 @@ public sealed class ReminderSchedule : Component, IReminderSchedule
         var timer = platform.ReminderTimer;
         if (timer == null) return;
         if (Book.NextDue == DateTime.MaxValue) timer.Disarm();
-        else if (!timer.Arm(Book.NextDue))
-            Log.Info("no user timer answered: reminders show only while the game runs");
+        else timer.Arm(Book.NextDue);
     }
 }
