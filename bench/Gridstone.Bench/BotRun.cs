@@ -10,7 +10,7 @@ namespace Gridstone.Bench;
 /// </summary>
 internal static class BotRun
 {
-    public static int Run(int games)
+    public static int Run(int games, bool skipEnd = false)
     {
         using var scene = new BenchScene(seed: 11, frameSeconds: 1f / 30f);
         var gm = scene.Game;
@@ -39,12 +39,21 @@ internal static class BotRun
                 scene.Host.Frames(5);
                 drops++;
             }
-            scene.Host.Seconds(4.5f); // the end sequence, the game-over panel's slide and count-up
-            var over = scene.Refs.GameOver;
-            if (!over.Owner.ActiveSelf || !over.btnHome!.Owner.ActiveSelf)
-                throw new InvalidOperationException($"game {game} did not end on the game-over panel: {gm.myStt}");
-            scene.Host.Click(over.btnHome);
-            scene.Host.Seconds(0.4f);
+            if (skipEnd)
+            {
+                // Straight home: the end sequence (2.3 s, the interstitial, the panel) is left out.
+                gm.BackHome();
+                scene.Host.Frame();
+            }
+            else
+            {
+                scene.Host.Seconds(4.5f); // the end sequence, the game-over panel's slide and count-up
+                var over = scene.Refs.GameOver;
+                if (!over.Owner.ActiveSelf || !over.btnHome!.Owner.ActiveSelf)
+                    throw new InvalidOperationException($"game {game} did not end on the game-over panel: {gm.myStt}");
+                scene.Host.Click(over.btnHome);
+                scene.Host.Seconds(0.4f);
+            }
             if (gm.myStt != GameState.Begin) throw new InvalidOperationException($"game {game} did not go home: {gm.myStt}");
             maxSpawned = Math.Max(maxSpawned, Spawned(gm));
             if (game == 9)
@@ -62,7 +71,7 @@ internal static class BotRun
         }
         GC.Collect();
         long endMemory = GC.GetTotalMemory(true);
-        Console.WriteLine($"done: {games} games, {drops} drops in {clock.Elapsed.TotalSeconds:F1} s ({drops / clock.Elapsed.TotalSeconds:F0} drops/s); " +
+        Console.WriteLine($"done: {games} games, {drops} drops in {clock.Elapsed.TotalSeconds:F1} s ({drops / clock.Elapsed.TotalSeconds:F0} drops/s, {games / clock.Elapsed.TotalSeconds:F1} games/s); " +
             $"most objects out after a game {maxSpawned}; heap after game 10 {startMemory / 1024} KiB, at the end {endMemory / 1024} KiB");
         return 0;
     }

@@ -4,11 +4,16 @@ namespace Gridstone.Bench;
 
 public static class Program
 {
-    /// <summary>"bot [games]" runs the playing bot; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "bot [games] [fast]" runs the playing bot through the scene (fast: the end sequences skipped), "rules [drops]"
+    /// the bot on the bare board; anything else goes to BenchmarkDotNet.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "bot")
-            return BotRun.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 1000);
+            return BotRun.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 1000, args.Contains("fast"));
+        if (args.Length > 0 && args[0] == "rules")
+            return RulesBot.Run(args.Length > 1 && long.TryParse(args[1], out var d) ? d : 10_000_000);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
