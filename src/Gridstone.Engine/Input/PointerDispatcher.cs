@@ -64,8 +64,11 @@ public sealed class PointerDispatcher
     private static Component? Find<T>(SceneObject? hit) where T : class
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.Owner.Components)
-                if (c is T && c.IsActiveAndEnabled) return c;
+        {
+            var components = t.Owner.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return components[i];
+        }
         return null;
     }
 
@@ -85,12 +88,20 @@ public sealed class PointerDispatcher
     public Graphic? RaycastUi(Vector2 screen)
     {
         canvases.Clear();
-        foreach (var c in world.Components)
-            if (c is Canvas canvas && canvas.IsActiveAndEnabled) canvases.Add(canvas);
-        // Later canvases with equal order lie on top, so sort stably from the top down.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderByDescending(p => p.c.SortingOrder).ThenByDescending(p => p.i);
+        var all = world.Components;
+        // Later canvases with equal order lie on top: gather them latest first, then sort stably by order, highest
+        // first (an insertion sort over a handful of canvases, allocating nothing).
+        for (int i = all.Count - 1; i >= 0; i--)
+            if (all[i] is Canvas canvas && canvas.IsActiveAndEnabled) canvases.Add(canvas);
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && canvases[j].SortingOrder < c.SortingOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = c;
+        }
         var point = new Vector2(screen.X, world.Screen.Height - screen.Y);
-        foreach (var (canvas, _) in ordered)
+        foreach (var canvas in canvases)
         {
             var hit = HitTopmost(canvas.Transform, point);
             if (hit != null) return hit;
@@ -122,9 +133,10 @@ public sealed class PointerDispatcher
         var p = cam.ScreenToWorldPoint(screen);
         BoxCollider2D? best = null;
         (int, int) bestKey = (int.MinValue, int.MinValue);
-        foreach (var c in world.Components)
+        var all = world.Components;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (c is not BoxCollider2D box || !box.IsActiveAndEnabled || !box.Contains(p)) continue;
+            if (all[i] is not BoxCollider2D box || !box.IsActiveAndEnabled || !box.Contains(p)) continue;
             var r = box.GetComponent<Renderer>();
             var key = r == null ? (int.MinValue + 1, 0) : (SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder);
             if (best == null || key.CompareTo(bestKey) >= 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
 
 namespace Gridstone.Engine.Rendering;
@@ -63,14 +64,14 @@ public sealed class ParticleSystem : Renderer
         emitTime = 0f;
         emitCarry = 0f;
         for (int i = 0; i < BurstCount; i++) Emit();
-        if (withChildren) ForChildren(p => p.Play(false));
+        if (withChildren) ForChildren(Transform, play: true);
     }
 
     /// <summary>Stops emitting; living particles finish their flight.</summary>
     public void Stop(bool withChildren = true)
     {
         emitting = false;
-        if (withChildren) ForChildren(p => p.Stop(false));
+        if (withChildren) ForChildren(Transform, play: false);
     }
 
     /// <summary>Removes every particle at once.</summary>
@@ -79,11 +80,21 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < particles.Length; i++) particles[i].Age = particles[i].Lifetime = 0f;
     }
 
-    private void ForChildren(Action<ParticleSystem> act)
+    /// <summary>Plays or stops every system below <paramref name="parent"/>, inactive ones too, without allocating.</summary>
+    private static void ForChildren(Transform parent, bool play)
     {
-        foreach (var child in Transform.Children)
-            foreach (var ps in child.Owner.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-                act(ps);
+        for (int c = 0; c < parent.ChildCount; c++)
+        {
+            var child = parent.GetChild(c);
+            var components = child.Owner.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not ParticleSystem ps) continue;
+                if (play) ps.Play(false);
+                else ps.Stop(false);
+            }
+            ForChildren(child, play);
+        }
     }
 
     protected override void Update()

@@ -32,7 +32,33 @@ public abstract class Tween
     }
 
     /// <summary>Seconds of one pass (one loop), delay not included.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
+
+    /// <summary>
+    /// True for the tweens the manager keeps and reuses once they have ended (the shortcuts of scene objects), so
+    /// that animating the scene allocates nothing: a caller must not keep such a tween past its end.
+    /// </summary>
+    internal virtual bool Reusable => false;
+
+    /// <summary>Makes an ended reusable tween new again, with another duration.</summary>
+    internal void Renew(float duration)
+    {
+        if (!(duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "must be 0 or more");
+        Duration = duration;
+        ease = DefaultEase;
+        delayLeft = 0f;
+        loops = 1;
+        loopType = default;
+        onUpdate = onComplete = onKill = null;
+        started = finishing = false;
+        completedLoops = 0;
+        Elapsed = 0f;
+        Target = null;
+        IsActive = true;
+        IsComplete = false;
+        IsUnscaled = false;
+        IsRelative = false;
+    }
 
     /// <summary>Seconds played in the current pass, from 0 to <see cref="Duration"/>; the delay does not count.</summary>
     public float Elapsed { get; private set; }

@@ -11,6 +11,8 @@ namespace Gridstone.Engine.Tweening;
 public sealed class TweenManager
 {
     private readonly List<Tween> tweens = [];
+    private readonly Stack<PropertyTween> spareProperty = new();
+    private readonly Stack<FloatTween> spareFloat = new();
     private bool updating;
 
     // Passes over the list in progress (callbacks can nest them); the list is compacted only when none is.
@@ -70,6 +72,33 @@ public sealed class TweenManager
         Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10,
         float elasticity = 1f) =>
         Add(new PunchTween(this, getter, setter, punch, duration, vibrato, elasticity));
+
+    /// <summary>A property of a scene object to an end value; the tween is reused once it has ended.</summary>
+    internal Tween Property(object target, TweenProperty property, Vector4 end, float duration)
+    {
+        var tween = spareProperty.Count > 0 ? spareProperty.Pop() : new PropertyTween(this);
+        tween.Renew(duration);
+        tween.Set(target, property, end);
+        return Add(tween);
+    }
+
+    /// <summary>A punch of a vector property of a scene object; the tween is reused once it has ended.</summary>
+    internal Tween PunchProperty(object target, TweenProperty property, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var tween = spareProperty.Count > 0 ? spareProperty.Pop() : new PropertyTween(this);
+        tween.Renew(duration);
+        tween.SetPunch(target, property, punch, vibrato, elasticity);
+        return Add(tween);
+    }
+
+    /// <summary>A float from one value to another through a setter; the tween is reused once it has ended.</summary>
+    internal Tween Float(object target, float from, float to, float duration, Action<float> setter)
+    {
+        var tween = spareFloat.Count > 0 ? spareFloat.Pop() : new FloatTween(this);
+        tween.Renew(duration);
+        tween.Set(target, from, to, setter);
+        return Add(tween);
+    }
 
     /// <summary>Kills every live tween; with <paramref name="complete"/> each first jumps to its end and completes.</summary>
     public void KillAll(bool complete = false)
@@ -136,7 +165,10 @@ public sealed class TweenManager
         var kept = 0;
         for (var i = 0; i < tweens.Count; i++)
         {
-            if (tweens[i].IsActive) tweens[kept++] = tweens[i];
+            var tween = tweens[i];
+            if (tween.IsActive) tweens[kept++] = tween;
+            else if (tween is PropertyTween p) spareProperty.Push(p);
+            else if (tween is FloatTween f) spareFloat.Push(f);
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }

@@ -19,15 +19,15 @@ public static class TweenShortcuts
 
     /// <summary>Moves to a world position.</summary>
     public static Tween MoveTo(this Transform t, Vector3 end, float duration) =>
-        Manager(t).To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t);
+        Manager(t).Property(t, TweenProperty.Position, new Vector4(end, 0f), duration);
 
     /// <summary>Moves to a local position.</summary>
     public static Tween LocalMoveTo(this Transform t, Vector3 end, float duration) =>
-        Manager(t).To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).SetTarget(t);
+        Manager(t).Property(t, TweenProperty.LocalPosition, new Vector4(end, 0f), duration);
 
     /// <summary>Scales to a local scale.</summary>
     public static Tween ScaleTo(this Transform t, Vector3 end, float duration) =>
-        Manager(t).To(() => t.LocalScale, v => t.LocalScale = v, end, duration).SetTarget(t);
+        Manager(t).Property(t, TweenProperty.LocalScale, new Vector4(end, 0f), duration);
 
     /// <summary>Scales uniformly (all three axes) to a value.</summary>
     public static Tween ScaleTo(this Transform t, float end, float duration) => t.ScaleTo(new Vector3(end, end, end), duration);
@@ -38,40 +38,42 @@ public static class TweenShortcuts
         float start = t.LocalRotation;
         float delta = ((endDegrees - start) % 360f + 540f) % 360f - 180f;
         if (delta == -180f) delta = 180f;
-        return Manager(t).To(() => t.LocalRotation, v => t.LocalRotation = v, start + delta, duration).SetTarget(t);
+        return Manager(t).Property(t, TweenProperty.LocalRotation, new Vector4(start + delta, 0f, 0f, 0f), duration);
     }
 
     public static Tween PunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Manager(t).Punch(() => t.LocalScale, v => t.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(t);
+        Manager(t).PunchProperty(t, TweenProperty.LocalScale, punch, duration, vibrato, elasticity);
 
     public static Tween PunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Manager(t).Punch(() => t.LocalPosition, v => t.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(t);
+        Manager(t).PunchProperty(t, TweenProperty.LocalPosition, punch, duration, vibrato, elasticity);
 
     public static Tween ColorTo(this SpriteRenderer r, Color end, float duration) =>
-        Manager(r).To(() => r.Color, v => r.Color = v, end, duration).SetTarget(r);
+        Manager(r).Property(r, TweenProperty.SpriteColor, Four(end), duration);
 
     public static Tween FadeTo(this SpriteRenderer r, float alpha, float duration) =>
-        Manager(r).To(() => r.Color.A, v => r.Color = r.Color.WithAlpha(v), alpha, duration).SetTarget(r);
+        Manager(r).Property(r, TweenProperty.SpriteAlpha, new Vector4(alpha, 0f, 0f, 0f), duration);
 
     public static Tween ColorTo(this TextMesh m, Color end, float duration) =>
-        Manager(m).To(() => m.Color, v => m.Color = v, end, duration).SetTarget(m);
+        Manager(m).Property(m, TweenProperty.TextMeshColor, Four(end), duration);
 
     public static Tween ColorTo(this Graphic g, Color end, float duration) =>
-        Manager(g).To(() => g.Color, v => g.Color = v, end, duration).SetTarget(g);
+        Manager(g).Property(g, TweenProperty.GraphicColor, Four(end), duration);
 
     public static Tween FadeTo(this Graphic g, float alpha, float duration) =>
-        Manager(g).To(() => g.Color.A, v => g.Color = g.Color.WithAlpha(v), alpha, duration).SetTarget(g);
+        Manager(g).Property(g, TweenProperty.GraphicAlpha, new Vector4(alpha, 0f, 0f, 0f), duration);
 
     public static Tween FadeTo(this CanvasGroup g, float alpha, float duration) =>
-        Manager(g).To(() => g.Alpha, v => g.Alpha = v, alpha, duration).SetTarget(g);
+        Manager(g).Property(g, TweenProperty.GroupAlpha, new Vector4(alpha, 0f, 0f, 0f), duration);
 
     public static Tween AnchorTo(this RectTransform r, Vector2 end, float duration) =>
-        Manager(r).To(() => r.AnchoredPosition, v => r.AnchoredPosition = v, end, duration).SetTarget(r);
+        Manager(r).Property(r, TweenProperty.AnchoredPosition, new Vector4(end, 0f, 0f), duration);
 
-    /// <summary>A float through a setter, with a target for kill-by-target.</summary>
-    public static Tween ValueTo(this World world, object target, float from, float to, float duration, Action<float> setter)
-    {
-        float value = from;
-        return world.Tweens.To(() => value, v => { value = v; setter(v); }, to, duration).SetTarget(target);
-    }
+    /// <summary>
+    /// A float through a setter, with a target for kill-by-target. The tween is reused once it has ended; pass a
+    /// setter made once (a field) rather than a new lambda where it runs often, so nothing is allocated.
+    /// </summary>
+    public static Tween ValueTo(this World world, object target, float from, float to, float duration, Action<float> setter) =>
+        world.Tweens.Float(target, from, to, duration, setter);
+
+    private static Vector4 Four(Color c) => new(c.R, c.G, c.B, c.A);
 }

@@ -38,6 +38,7 @@ internal sealed class Templates
         t.CellStar = Sprite("CellStar", art.Star, "Board", 3);
         t.CellStar.AddComponent<StarMarker>();
         t.FlyingStar = Sprite("FlyingStar", art.FlyingStar, "Front", 5);
+        t.FlyingStar.AddComponent<FlyingStar>();
 
         t.StarBreak = Burst("StarBreak", art.Spark, Color.FromHex("#FFD54A"), count: 10, speed: 3.5f, life: 0.5f, size: 0.3f);
         t.StoneBreak = Burst("StoneBreak", art.Shard, Color.FromHex("#B8BEC8"), count: 12, speed: 4f, life: 0.6f, size: 0.35f);
@@ -47,6 +48,7 @@ internal sealed class Templates
         t.Bubble.AddComponent<AutoDestroy>().timeAuto = 0.6f;
 
         t.BonusIcon = Sprite("BonusIcon", null, "Front", 8);
+        t.BonusIcon.AddComponent<BonusBadge>();
 
         t.BonusText = new SceneObject("BonusText");
         var text = t.BonusText.AddComponent<TextMesh>();
@@ -55,6 +57,7 @@ internal sealed class Templates
         text.CharacterSize = 0.9f;
         text.Bold = true;
         text.Color = Color.White;
+        t.BonusText.AddComponent<FloatingText>();
 
         t.StoneCount = new SceneObject("StoneCount");
         var count = t.StoneCount.AddComponent<TextMesh>();

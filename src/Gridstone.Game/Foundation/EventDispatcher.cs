@@ -1,3 +1,4 @@
+using System.Buffers;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Diagnostics;
 
@@ -79,16 +80,27 @@ public sealed class EventDispatcher : Component
             listeners.Remove(id);
             return;
         }
-        foreach (var callback in chain.ToArray())
+        // The listeners as they stand now, in a rented array: a post allocates nothing.
+        int count = chain.Count;
+        var snapshot = ArrayPool<Action<object?>>.Shared.Rent(count);
+        chain.CopyTo(snapshot);
+        try
         {
-            try
+            for (int i = 0; i < count; i++)
             {
-                callback(payload);
+                try
+                {
+                    snapshot[i](payload);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"event {id}: a listener failed: {e}");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Error($"event {id}: a listener failed: {e}");
-            }
+        }
+        finally
+        {
+            ArrayPool<Action<object?>>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

@@ -38,10 +38,14 @@ public sealed class Dealer
         gm.MyBlockAll = all;
     }
 
-    /// <summary>Asks for a deal next frame; only a call that finds every slot empty in a game deals.</summary>
+    /// <summary>
+    /// Asks for a deal next frame; only a call that finds every slot empty in a game deals. A call while pieces wait
+    /// in the slots has nothing to deal next frame and starts nothing (a game in play with empty slots is dealt
+    /// anyway, see <see cref="DealIfEmpty"/>).
+    /// </summary>
     public void SpawnNext()
     {
-        if (!gm.Owner.ActiveInHierarchy || dealPending) return;
+        if (!gm.Owner.ActiveInHierarchy || dealPending || gm.countBlock != 0) return;
         dealPending = true;
         gm.StartRoutine(SpawnRoutine());
     }

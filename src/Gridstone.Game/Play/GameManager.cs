@@ -373,7 +373,7 @@ public sealed class GameManager : Component
             popupWatchVideo?.SetActive(true);
             return;
         }
-        EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.rotate, 1));
+        PostQuest(QuestType.rotate, 1);
         foreach (var b in btnRotates) b.SetActive(true);
         SaveDataCoin(-costRotate);
     }
@@ -395,7 +395,7 @@ public sealed class GameManager : Component
 
     public void AddScore(int points)
     {
-        EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.point, points));
+        PostQuest(QuestType.point, points);
         score = (int)Math.Clamp((long)score + points, 0, int.MaxValue);
         CheckNewBest();
         ShowScore();
@@ -475,7 +475,7 @@ public sealed class GameManager : Component
         if (d < 0 && !Wallet.CanPay(-d)) return false;
         if (d >= 0)
         {
-            EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.star, d));
+            PostQuest(QuestType.star, d);
             fxStar?.Stop(withChildren: true);
             fxStar?.Play(withChildren: true);
         }
@@ -508,6 +508,17 @@ public sealed class GameManager : Component
 
     /// <summary>A bubble at a cleared cell, in the material of the cell's colour.</summary>
     public SceneObject? GetBubble(Sprite? sprite, Vector3 position) => effects.Bubble(sprite, position);
+
+    /// <summary>The payload of the controller's quest events, filled anew for every post (listeners read it during the post).</summary>
+    private readonly PostQuestInfo questInfo = new(QuestType.point, 0);
+
+    /// <summary>Posts the quest event of what just happened, and how much of it.</summary>
+    private void PostQuest(QuestType kind, int amount)
+    {
+        questInfo.type = kind;
+        questInfo.amount = amount;
+        EventDispatcher.Instance.PostEvent(EventID.Quest, questInfo);
+    }
 
     // ---------------------------------------------------------------- texts
 

@@ -21,6 +21,9 @@ public sealed class GridManager : Component
 
     private readonly Tile[,] tiles = new Tile[Width, Height];
 
+    /// <summary>Cells whose clearing waits for its next step.</summary>
+    private UInt128 clearing;
+
     public SceneObject? TileObj;
     public Transform? RootTile;
 
@@ -43,6 +46,24 @@ public sealed class GridManager : Component
 
     protected override void Start() => BuildGrid();
 
+    /// <summary>Steps the cells whose clearing waits (their star flights, bubbles and resets).</summary>
+    protected override void Update()
+    {
+        var cells = clearing;
+        while (cells != UInt128.Zero)
+        {
+            int i = (int)UInt128.TrailingZeroCount(cells);
+            cells &= cells - 1;
+            tiles[i / Height, i % Height].StepClearing();
+        }
+    }
+
+    internal void SetClearing(int index, bool waiting)
+    {
+        var bit = UInt128.One << index;
+        clearing = waiting ? clearing | bit : clearing & ~bit;
+    }
+
     public void BuildGrid()
     {
         if (TileObj == null) return;
@@ -52,7 +73,7 @@ public sealed class GridManager : Component
             var cell = ObjectPoolShortcuts.Spawn(TileObj, new Vector3(x, y, 0f));
             cell.Transform.SetParent(RootTile, keepWorld: true);
             var tile = cell.GetComponent<Tile>()!;
-            tile.Bind(Board, Board.Index(x, y));
+            tile.Bind(Board, Board.Index(x, y), this);
             tiles[x, y] = tile;
         }
     }

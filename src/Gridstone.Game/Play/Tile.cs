@@ -17,6 +17,7 @@ namespace Gridstone.Game.Play;
 public sealed class Tile : Component
 {
     private Board? board;
+    private GridManager? grid;
 
     /// <summary>Position of the cell on the board (x × 10 + y); 0 until the board places it.</summary>
     internal int boardIndex;
@@ -64,7 +65,12 @@ public sealed class Tile : Component
 
     /// <summary>The clearing under way: its effects have not played yet.</summary>
     private bool effectsPending;
-    private Routine? clearing;
+
+    /// <summary>Where the clearing stands, when its next step is due (scaled time) and the frame it last moved in.</summary>
+    private ClearPhase clearPhase;
+    private double clearDue;
+    private int clearFrame;
+    private Color clearColor;
 
     /// <summary>The cell being cleared held a stone: its attached count text goes without a star flight.</summary>
     private bool clearingStone;
@@ -92,10 +98,11 @@ public sealed class Tile : Component
     public SpriteRenderer Renderer => spriteRenderer;
 
     /// <summary>Makes the cell the view of cell <paramref name="index"/> of <paramref name="cells"/>.</summary>
-    internal void Bind(Board cells, int index)
+    internal void Bind(Board cells, int index, GridManager owner)
     {
         board = cells;
         boardIndex = index;
+        grid = owner;
     }
 
     protected override void Awake() => spriteRenderer = GetComponent<SpriteRenderer>()!;
@@ -218,13 +225,19 @@ public sealed class Tile : Component
     /// <summary>Hands the cell over to its clearing: the board applies it at once, the cell shows it.</summary>
     public void ClearWithScore(float delay) => ShowClear(Cells.HandOver(boardIndex), delay);
 
-    /// <summary>
-    /// Shows a hand-over the board already applied: a stone's hit, or the fade of an emptied cell, whose star
-    /// flight, bubble and reset wait <paramref name="delay"/> seconds.
-    /// </summary>
-    internal void ShowClear(CellClear outcome, float delay) => clearing = StartRoutine(ClearRoutine(outcome, delay));
+    private enum ClearPhase
+    {
+        None,
+        Effects,
+        Reset,
+    }
 
-    private IEnumerator<object?> ClearRoutine(CellClear outcome, float delay)
+    /// <summary>
+    /// Shows a hand-over the board already applied: a stone's hit, or the fade of an emptied cell (it starts now),
+    /// whose star flight and bubble wait <paramref name="delay"/> seconds and whose reset one second more. The board
+    /// steps the waits (<see cref="StepClearing"/>), so a clearing allocates nothing.
+    /// </summary>
+    internal void ShowClear(CellClear outcome, float delay)
     {
         if (outcome is CellClear.StoneHit or CellClear.StoneBroken)
         {
@@ -232,29 +245,56 @@ public sealed class Tile : Component
             KvSoundManager.Ins?.Play(SoundId.breakStone);
             GameManager.Ins!.effects.StoneHit(Transform.Position);
         }
+        isDrawGhost = false;
         if (outcome == CellClear.StoneHit)
         {
-            isDrawGhost = false;
             RestoreSprite(true);
-            yield break;
+            return;
         }
-        isDrawGhost = false;
+        StopClearing();
         clearingStone = outcome == CellClear.StoneBroken;
         fading = true;
         fadingSprite = spriteRenderer.Sprite;
-        var color = spriteRenderer.Color;
-        spriteRenderer.ColorTo(color.WithAlpha(0f), 1f);
+        clearColor = spriteRenderer.Color;
+        spriteRenderer.ColorTo(clearColor.WithAlpha(0f), 1f);
         effectsPending = true;
-        yield return new WaitForSeconds(delay);
-        effectsPending = false;
-        PlayClearEffects();
-        yield return new WaitForSeconds(1f);
-        spriteRenderer.Color = color.WithAlpha(1f);
+        Wait(ClearPhase.Effects, delay);
+    }
+
+    private void Wait(ClearPhase phase, float seconds)
+    {
+        var time = Scene.Time;
+        clearPhase = phase;
+        clearDue = time.Time + seconds;
+        clearFrame = time.FrameCount;
+        grid?.SetClearing(boardIndex, true);
+    }
+
+    /// <summary>Moves the clearing on when its wait is over: the effects after the delay, the reset a second later.</summary>
+    internal void StepClearing()
+    {
+        var time = Scene.Time;
+        if (clearPhase == ClearPhase.None || time.FrameCount <= clearFrame || time.Time + 1e-6 < clearDue) return;
+        if (clearPhase == ClearPhase.Effects)
+        {
+            effectsPending = false;
+            PlayClearEffects();
+            Wait(ClearPhase.Reset, 1f);
+            return;
+        }
+        spriteRenderer.Color = clearColor.WithAlpha(1f);
         spriteRenderer.Sprite = null;
         currentSprite = null;
         fading = false;
         fadingSprite = null;
         spriteRenderer.Grayscale = 0f;
+        EndClearing();
+    }
+
+    private void EndClearing()
+    {
+        clearPhase = ClearPhase.None;
+        grid?.SetClearing(boardIndex, false);
     }
 
     /// <summary>The attached count text shows the hits the stone still needs.</summary>
@@ -270,7 +310,7 @@ public sealed class Tile : Component
     /// <summary>Plays the effects of a clearing now if it has not, then ends it.</summary>
     private void FinishClearing()
     {
-        if (clearing is { IsDone: false } && effectsPending)
+        if (clearPhase != ClearPhase.None && effectsPending)
         {
             effectsPending = false;
             PlayClearEffects();
@@ -280,8 +320,7 @@ public sealed class Tile : Component
 
     private void StopClearing()
     {
-        clearing?.Stop();
-        clearing = null;
+        EndClearing();
         effectsPending = false;
         fading = false;
         fadingSprite = null;

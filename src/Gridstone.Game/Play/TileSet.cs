@@ -30,6 +30,15 @@ public sealed class TileSet : Component
 
     private readonly List<SpriteRenderer> renderers = new();
 
+    /// <summary>This piece's <see cref="UpdateAblePos"/> as a callback, made once: subscribing allocates nothing more.</summary>
+    private BoolCallback? ablePosCallback;
+
+    /// <summary>An accepted drop glides for 0.11 s (scaled time) before the board takes it.</summary>
+    private bool placing;
+    private double placeDue;
+    private int placeFrame;
+    private Vector2 placeTarget;
+
     protected override void Awake()
     {
         ablePositions = new List<Vector2>();
@@ -44,12 +53,14 @@ public sealed class TileSet : Component
     protected override void OnEnable()
     {
         isSet = false;
-        GameManager.Ins!.updateAblePos += UpdateAblePos;
+        placing = false;
+        GameManager.Ins!.updateAblePos += ablePosCallback ??= UpdateAblePos;
         parentSpawn = null;
     }
 
     protected override void OnDisable()
     {
+        placing = false;
         var gm = GameManager.Ins;
         if (gm == null) return;
         if (isCanCheck)
@@ -171,6 +182,11 @@ public sealed class TileSet : Component
 
     protected override void Update()
     {
+        if (placing)
+        {
+            StepPlacing();
+            return;
+        }
         var gm = GameManager.Ins!;
         if (GameManager.IsLock || parentSpawn == null) return;
         var pos = Transform.Position;
@@ -199,7 +215,7 @@ public sealed class TileSet : Component
         {
             GameManager.IsLock = true;
             isSet = true;
-            StartRoutine(SetRoutine());
+            StartPlacing();
             return;
         }
         Transform.SetParent(parentSpawn, keepWorld: false);
@@ -210,16 +226,27 @@ public sealed class TileSet : Component
         Transform.LocalScale = new Vector3(0.5f, 0.5f, Transform.LocalScale.Z);
     }
 
-    private IEnumerator<object?> SetRoutine()
+    /// <summary>The accepted drop glides to its cells in 0.1 s; 0.11 s after the release the board takes it.</summary>
+    private void StartPlacing()
     {
-        var gm = GameManager.Ins!;
         var pos = Transform.Position;
-        var target = GridManager.roundVec2(new Vector2(pos.X, pos.Y));
-        Transform.MoveTo(new Vector3(target, 0f), 0.1f).SetEase(Ease.InOutQuad);
-        yield return new WaitForSeconds(0.11f);
+        placeTarget = GridManager.roundVec2(new Vector2(pos.X, pos.Y));
+        Transform.MoveTo(new Vector3(placeTarget, 0f), 0.1f).SetEase(Ease.InOutQuad);
+        var time = Scene.Time;
+        placing = true;
+        placeDue = time.Time + 0.11;
+        placeFrame = time.FrameCount;
+    }
+
+    private void StepPlacing()
+    {
+        var time = Scene.Time;
+        if (time.FrameCount <= placeFrame || time.Time + 1e-6 < placeDue) return;
+        placing = false;
+        var gm = GameManager.Ins!;
         // The board takes the whole drop at once; the cells, the score and the effects follow its record.
-        var record = gm.gridManager.Place(this, (int)target.X, (int)target.Y);
-        gm.updateAblePos -= UpdateAblePos;
+        var record = gm.gridManager.Place(this, (int)placeTarget.X, (int)placeTarget.Y);
+        gm.updateAblePos -= ablePosCallback;
         gm.OnPiecePlaced(record);
         ObjectPoolShortcuts.Recycle(Owner);
         GameManager.IsLock = false;
@@ -230,7 +257,7 @@ public sealed class TileSet : Component
     public void ChangeSeft()
     {
         isCanCheck = true;
-        GameManager.Ins!.updateAblePos -= UpdateAblePos;
+        GameManager.Ins!.updateAblePos -= ablePosCallback;
         ObjectPoolShortcuts.Recycle(Owner);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
 using Gridstone.Engine.Rendering;
-using Gridstone.Engine.Tweening;
 using Gridstone.Game.Foundation;
 using Gridstone.Game.Play;
 using Gridstone.Game.Services;
@@ -29,29 +28,23 @@ public sealed class ClearEffects
             var icon = count == 2 ? icons[world.Random.Range(0, 2)]
                 : count == 3 ? icons[world.Random.Range(2, 4)]
                 : count == 4 ? icons[4] : count == 5 ? icons[5] : icons[6];
-            var fx = ObjectPoolShortcuts.Spawn(gm.fxText, position);
-            var r = fx.GetComponent<SpriteRenderer>()!;
-            r.Sprite = icon;
-            fx.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-            fx.Transform.ScaleTo(1.5f, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
-                r.FadeTo(0f, 1f).SetDelay(1f).OnComplete(() =>
-                {
-                    ObjectPoolShortcuts.Recycle(fx);
-                    r.SetColor(new Color(1f, 1f, 1f, 1f));
-                }));
+            ObjectPoolShortcuts.Spawn(gm.fxText, position).GetComponent<BonusBadge>()?.Show(icon);
         }
         if (gm.txtScoreFx != null)
-        {
-            var text = ObjectPoolShortcuts.Spawn(gm.txtScoreFx, position);
-            var mesh = text.GetComponent<TextMesh>()!;
-            mesh.Text = "+" + NumberText.Of(bonus);
-            mesh.SetColor(Color.White);
-            text.Transform.LocalScale = Vector3.One;
-            text.Transform.PunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f, 10, 1f);
-            world.ValueTo(mesh, 1f, 0f, 1f, a => mesh.SetColor(new Color(1f, 1f, 1f, a)))
-                .SetDelay(1f).OnComplete(() => ObjectPoolShortcuts.Recycle(text));
-        }
+            ObjectPoolShortcuts.Spawn(gm.txtScoreFx, position).GetComponent<FloatingText>()?.Show(PlusText(bonus));
     }
+
+    /// <summary>"+" and the bonus, made once for each bonus value.</summary>
+    private static string PlusText(int bonus) => bonus switch
+    {
+        10 => "+10",
+        30 => "+30",
+        60 => "+60",
+        100 => "+100",
+        180 => "+180",
+        300 => "+300",
+        _ => "+" + NumberText.Of(bonus),
+    };
 
     /// <summary>A bubble at a cleared cell, in the material of the cell's colour.</summary>
     public SceneObject? Bubble(Sprite? sprite, Vector3 position)
@@ -82,21 +75,12 @@ public sealed class ClearEffects
     public void FlyStar(Vector3 from)
     {
         if (gm.effMove3 == null || gm.posStar == null) return;
-        var star = ObjectPoolShortcuts.Spawn(gm.effMove3, from);
-        var t = star.Transform;
-        t.LocalRotation = 0f;
-        t.LocalScale = Vector3.One;
-        t.RotateTo(180f, 0.3f).SetLoops(-1, LoopType.Incremental).SetEase(Ease.Linear);
-        t.ScaleTo(1.4f, 1f);
-        t.ScaleTo(1f, 1f).SetDelay(1f);
-        var target = gm.posStar.Position;
-        float distance = Vector3.Distance(from, target);
-        t.MoveTo(target, distance / 7f).SetEase(Ease.OutQuad).OnComplete(() => OnStarArrived(star));
+        ObjectPoolShortcuts.Spawn(gm.effMove3, from).GetComponent<FlyingStar>()?.Fly(gm.posStar.Position, this);
     }
 
-    private void OnStarArrived(SceneObject star)
+    internal void OnStarArrived(FlyingStar star)
     {
-        ObjectPoolShortcuts.Recycle(star);
+        ObjectPoolShortcuts.Recycle(star.Owner);
         KvSoundManager.Ins?.Play(SoundId.star);
         gm.SaveDataCoin(1);
         star.World?.Tweens.Kill(star.Transform);

@@ -12,16 +12,24 @@ public sealed class ParticleEffect : Component
     public int sortingOrder;
     public bool killAfterLifetime = true;
 
+    // Counted down by the frame rather than a routine: bursts come and go on every clearing drop without allocating.
+    private bool counting;
+    private double due;
+    private int enabledFrame;
+
     protected override void OnEnable()
     {
         particles = GetComponent<ParticleSystem>();
-        if (killAfterLifetime) StartRoutine(RecycleAfterLifetime());
+        counting = killAfterLifetime;
+        due = Scene.Time.Time + (particles == null ? 0f : particles.Duration + particles.StartLifetime);
+        enabledFrame = Scene.Time.FrameCount;
     }
 
-    private IEnumerator<object?> RecycleAfterLifetime()
+    protected override void Update()
     {
-        float wait = particles == null ? 0f : particles.Duration + particles.StartLifetime;
-        yield return new WaitForSeconds(wait);
+        var time = Scene.Time;
+        if (!counting || time.FrameCount <= enabledFrame || time.Time + 1e-6 < due) return;
+        counting = false;
         ObjectPoolShortcuts.Recycle(Owner);
     }
 }
