@@ -30,6 +30,7 @@ internal static class Cloner
     {
         var copy = world != null ? new SceneObject(source.Name, world) : new SceneObject(source.Name);
         copy.SetActiveSilently(source.ActiveSelf);
+        copy.Tag = source.Tag;
         copy.Transform.CopyLocalFrom(source.Transform);
         map.Add(source, copy);
         map.Add(source.Transform, copy.Transform);

@@ -2,7 +2,8 @@ namespace Gridstone.Engine.Core;
 
 /// <summary>
 /// A running timed routine: an iterator stepped by the world. It yields null (next frame), <see cref="WaitForSeconds"/>,
-/// <see cref="WaitForSecondsRealtime"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>, another
+/// <see cref="WaitForSecondsRealtime"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitForFixedUpdate"/>,
+/// <see cref="WaitUntil"/>, another
 /// <see cref="Routine"/> (wait for it to end) or a nested iterator (run it to its end first).
 /// </summary>
 public sealed class Routine
@@ -58,5 +59,6 @@ public sealed class Routine
         EndOfFrame,
         Routine,
         Condition,
+        FixedStep,
     }
 }

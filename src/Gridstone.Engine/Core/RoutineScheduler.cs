@@ -43,19 +43,31 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>The routine pass after the per-frame calls: resumes every routine whose wait is over.</summary>
-    internal void StepFrame() => Step(endOfFrame: false);
+    internal void StepFrame() => Step(Routine.WaitKind.NextFrame);
 
     /// <summary>The end-of-frame pass: resumes routines waiting for the end of the frame.</summary>
-    internal void StepEndOfFrame() => Step(endOfFrame: true);
+    internal void StepEndOfFrame() => Step(Routine.WaitKind.EndOfFrame);
 
-    private void Step(bool endOfFrame)
+    /// <summary>The pass after each fixed step's calls: resumes routines waiting for a fixed step.</summary>
+    internal void StepFixed()
+    {
+        // Most frames have no routine waiting for a fixed step: skip the copy of the list then.
+        bool any = false;
+        foreach (var r in active)
+            if (!r.IsDone && r.Wait == Routine.WaitKind.FixedStep) { any = true; break; }
+        if (any) Step(Routine.WaitKind.FixedStep);
+    }
+
+    /// <summary>One pass: <see cref="Routine.WaitKind.NextFrame"/> stands for every wait the frame pass resumes.</summary>
+    private void Step(Routine.WaitKind passKind)
     {
         pass.Clear();
         pass.AddRange(active);
         foreach (var r in pass)
         {
             if (r.IsDone) continue;
-            if (endOfFrame ? r.Wait == Routine.WaitKind.EndOfFrame : Ready(r)) Advance(r);
+            bool ready = passKind == Routine.WaitKind.NextFrame ? Ready(r) : r.Wait == passKind;
+            if (ready) Advance(r);
         }
         active.RemoveAll(static r => r.IsDone);
     }
@@ -132,6 +144,9 @@ public sealed class RoutineScheduler
                     return;
                 case WaitForEndOfFrame:
                     r.Wait = Routine.WaitKind.EndOfFrame;
+                    return;
+                case WaitForFixedUpdate:
+                    r.Wait = Routine.WaitKind.FixedStep;
                     return;
                 case WaitUntil w:
                     if (w.Condition()) continue;

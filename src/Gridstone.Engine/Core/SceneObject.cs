@@ -22,6 +22,12 @@ public sealed class SceneObject : IDestroyable
     public string Name { get; set; }
     public Transform Transform { get; }
 
+    /// <summary>A label that queries select objects by ("Untagged" unless set); copies keep it.</summary>
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>The tag of an object nobody tagged.</summary>
+    public const string Untagged = "Untagged";
+
     /// <summary>The world this object lives in; null for a template.</summary>
     public World? World { get; internal set; }
 

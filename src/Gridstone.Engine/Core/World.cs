@@ -9,7 +9,8 @@ namespace Gridstone.Engine.Core;
 /// <list type="number">
 /// <item>clocks advance (capped); the input snapshot for the frame is taken;</item>
 /// <item>start calls for components that have not started (once, before their first frame call);</item>
-/// <item>fixed steps: 0.02 s of scaled time each, at most <see cref="GameTime.MaxFixedStepsPerFrame"/>;</item>
+/// <item>fixed steps: 0.02 s of scaled time each, at most <see cref="GameTime.MaxFixedStepsPerFrame"/>, each followed
+/// by the routines waiting for a fixed step;</item>
 /// <item>pointer events (press, drag, release, click) to the widget or collider under the pointer;</item>
 /// <item>per-frame calls (<see cref="Component.Update"/>), in the order the components were added;</item>
 /// <item>timed routines whose wait is over;</item>
@@ -57,6 +58,9 @@ public sealed class World
         Current = this;
         return this;
     }
+
+    /// <summary>The thread that made the world: the one that steps it and the only one its scene may be touched from.</summary>
+    public int MainThreadId { get; } = Environment.CurrentManagedThreadId;
 
     public GameTime Time { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -208,6 +212,7 @@ public sealed class World
             Time.FixedAccumulator -= GameTime.FixedDeltaTime;
             Time.DeltaTime = GameTime.FixedDeltaTime;
             CallFrame(FrameCalls.FixedUpdate);
+            Routines.StepFixed();
             steps++;
         }
         if (steps == GameTime.MaxFixedStepsPerFrame) Time.FixedAccumulator = 0f;

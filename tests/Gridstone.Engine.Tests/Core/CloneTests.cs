@@ -55,6 +55,17 @@ public class CloneTests
     }
 
     [Fact]
+    public void A_copy_keeps_the_tags_of_its_template_tree()
+    {
+        var template = new SceneObject("t") { Tag = "Enemy" };
+        var child = new SceneObject("c");
+        child.Transform.SetParent(template.Transform, keepWorld: false);
+        var copy = new World().Instantiate(template);
+        Assert.Equal("Enemy", copy.Tag);
+        Assert.Equal(SceneObject.Untagged, copy.Transform.GetChild(0).Owner.Tag);
+    }
+
+    [Fact]
     public void An_inactive_template_gives_an_inactive_copy_that_wakes_when_activated()
     {
         var world = new World();

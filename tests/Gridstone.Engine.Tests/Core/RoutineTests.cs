@@ -154,4 +154,28 @@ public class RoutineTests
         for (int i = 0; i < 20; i++) world.Step(0.01f);
         Assert.Equal(new[] { 0.1, 0.13, 0.16, 0.19 }, times.Select(t => Math.Round(t, 2)));
     }
+
+    [Theory]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.05f)]
+    public void A_fixed_step_wait_resumes_once_per_fixed_step_whatever_the_frame_rate(float frame)
+    {
+        var (world, host) = NewWorld();
+        var seen = new List<float>();
+        IEnumerator<object?> Body()
+        {
+            while (true)
+            {
+                yield return WaitForFixedUpdate.Instance;
+                seen.Add(world.Time.DeltaTime);
+            }
+        }
+        host.StartRoutine(Body());
+        int frames = (int)MathF.Round(1f / frame);
+        for (int i = 0; i < frames; i++) world.Step(frame);
+        // One second of frames holds 50 fixed steps (give or take the one the clock is about to reach).
+        Assert.InRange(seen.Count, 49, 50);
+        Assert.All(seen, dt => Assert.Equal(GameTime.FixedDeltaTime, dt));
+    }
 }
