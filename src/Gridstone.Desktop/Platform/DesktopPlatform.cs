@@ -2,6 +2,8 @@ using Gridstone.Engine.Core;
 using Gridstone.Engine.Platform;
 using Gridstone.Engine.Storage;
 using Gridstone.Game.Services;
+using Gridstone.Game.Services.Native;
+using Raylib_cs;
 
 namespace Gridstone.Desktop.Platform;
 
@@ -32,7 +34,18 @@ public sealed class DesktopPlatform : IDisposable
         desktop.owned.Add(notifications);
         services.Notifications = notifications;
         services.ReminderTimer = ReminderTimer(data);
+        services.Native = new DesktopNativeSide(world, MonitorMetrics);
         return desktop;
+    }
+
+    /// <summary>The monitor's size and density, once the window is open (zero before).</summary>
+    public static DisplayMetricsInfo MonitorMetrics()
+    {
+        if (!Raylib.IsWindowReady()) return default;
+        int m = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+        int mmW = Raylib.GetMonitorPhysicalWidth(m), mmH = Raylib.GetMonitorPhysicalHeight(m);
+        return new DisplayMetricsInfo(w, h, mmW > 0 ? w * 25.4f / mmW : 0f, mmH > 0 ? h * 25.4f / mmH : 0f);
     }
 
     /// <summary>The user timer that shows reminders while the game is closed; none off Linux.</summary>
