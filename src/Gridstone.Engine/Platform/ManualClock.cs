@@ -16,6 +16,9 @@ public sealed class ManualClock : IClock
     public void Advance(TimeSpan by) => UtcNow += by;
 
     /// <summary>A zone at a fixed offset from UTC, without daylight saving.</summary>
-    public static TimeZoneInfo FixedZone(TimeSpan offset) =>
-        TimeZoneInfo.CreateCustomTimeZone($"UTC{offset:+hh\\:mm;-hh\\:mm}", offset, $"UTC{offset:+hh\\:mm;-hh\\:mm}", $"UTC{offset:+hh\\:mm;-hh\\:mm}");
+    public static TimeZoneInfo FixedZone(TimeSpan offset)
+    {
+        string name = "UTC" + (offset < TimeSpan.Zero ? "-" : "+") + offset.Duration().ToString(@"hh\:mm", System.Globalization.CultureInfo.InvariantCulture);
+        return TimeZoneInfo.CreateCustomTimeZone(name, offset, name, name);
+    }
 }

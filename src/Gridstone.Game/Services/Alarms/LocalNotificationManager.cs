@@ -127,7 +127,9 @@ public static class LocalNotificationManager
     public static void Schedule(string key, string title, string message, double hours, bool flag)
     {
         Cancel(key);
-        var fireTime = PlatformClock.LocalNow.AddHours(hours);
+        // Hours as a double lose the last tick: 00:05:00 would come back as 00:04:59.9999 and be shown as 00:04:59.
+        var exact = PlatformClock.LocalNow.AddHours(hours);
+        var fireTime = new DateTime((exact.Ticks + TimeSpan.TicksPerSecond / 2) / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond);
         int id = Add(title, message, fireTime, flag);
         Prefs.SetInt(keyPrefix + key, id);
         RememberKey(key);
