@@ -131,7 +131,11 @@ public sealed class GameWindow
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
             presses, releases, Raylib.IsCursorOnScreen());
-        return new InputSnapshot(pointer, held, pressed, released, keys);
+        var keysHeld = Key.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt)) keysHeld |= Key.LeftAlt;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl)) keysHeld |= Key.LeftControl;
+        return new InputSnapshot(pointer, held, pressed, released, keys, keysHeld,
+            Raylib.IsMouseButtonDown(MouseButton.Middle), Raylib.GetMouseWheelMove());
     }
 
     /// <summary>

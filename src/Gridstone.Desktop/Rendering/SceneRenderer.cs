@@ -34,6 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int sequence;
     private RenderTexture2D target;
     private bool hasTarget;
+    private ShineShader? shines;
 
     /// <summary>Uses <paramref name="font"/> for every text; unloads it at disposal unless it is raylib's built-in one.</summary>
     public SceneRenderer(Font font)
@@ -184,6 +185,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             var greyTint = new EngineColor(l, l, l, tint.A * grey);
             Raylib.DrawTexturePro(textures.GetGrey(sprite.Texture), source, dest, origin, rotation, ToRaylib(greyTint));
         }
+        if (r.Shine is { } shine) DrawShine(textures.Get(sprite.Texture), source, dest, origin, rotation, shine, tint.A);
+    }
+
+    /// <summary>The band of light of a sprite's shine, over the sprite just drawn with the same placement.</summary>
+    private void DrawShine(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, SpriteShine shine, float alpha)
+    {
+        shines ??= new ShineShader();
+        shines.Draw(texture, source, dest, origin, rotation, shine, alpha);
     }
 
     private void DrawParticles(ParticleSystem system, Camera camera, float ppu)
@@ -376,6 +385,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        shines?.Dispose();
         textures.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;

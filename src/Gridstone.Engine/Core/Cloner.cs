@@ -9,7 +9,8 @@ namespace Gridstone.Engine.Core;
 /// Deep copies of templates: the object tree, the transforms and every component. A component is copied field by
 /// field; references to objects, transforms or components inside the template point to the copies, arrays and lists
 /// are copied (their elements remapped the same way), values implementing <see cref="IClonedWithTemplate"/> make
-/// their own copy, and any other reference (sprites, sounds, shared data) is shared with the template.
+/// their own copy (one per value, however many fields hold it), and any other reference (sprites, sounds, shared
+/// data) is shared with the template.
 /// </summary>
 internal static class Cloner
 {
@@ -80,7 +81,13 @@ internal static class Cloner
             case SceneObject or Transform or Component:
                 return map.RemapObject(value);
             case IClonedWithTemplate own:
-                return own.CopyFor(map);
+            {
+                // Two fields of the template holding the same value hold the same copy.
+                if (map.Contains(own)) return map.RemapObject(own);
+                var copy = own.CopyFor(map);
+                map.Add(own, copy);
+                return copy;
+            }
             case Array array:
             {
                 var copy = (Array)array.Clone();

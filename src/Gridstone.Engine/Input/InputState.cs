@@ -20,6 +20,20 @@ public sealed class InputState
 
     public bool KeyPressedThisFrame(Key key) => (current.KeysPressed & key) != 0;
 
+    /// <summary>True while every one of the keys is held.</summary>
+    public bool KeyHeld(Key key) => key != Key.None && (current.KeysHeld & key) == key;
+
+    public bool MiddleButtonHeld => current.MiddleHeld;
+
+    /// <summary>What one logical pixel of pointer movement, or one notch of the wheel, counts on a mouse axis.</summary>
+    public const float AxisPerUnit = 0.1f;
+
+    /// <summary>The mouse's movement axes this frame: <see cref="PointerDelta"/> in tenths, y up.</summary>
+    public Vector2 MouseAxes => new(PointerDelta.X * AxisPerUnit, -PointerDelta.Y * AxisPerUnit);
+
+    /// <summary>The wheel's axis this frame: a tenth per notch, positive away from the player.</summary>
+    public float ScrollWheel => float.IsFinite(current.WheelMove) ? current.WheelMove * AxisPerUnit : 0f;
+
     internal void Begin(InputSnapshot snapshot)
     {
         PointerDelta = hasPosition ? snapshot.PointerPosition - current.PointerPosition : Vector2.Zero;

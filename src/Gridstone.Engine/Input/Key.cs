@@ -9,4 +9,6 @@ public enum Key
     F11 = 2,
     Enter = 4,
     Space = 8,
+    LeftAlt = 16,
+    LeftControl = 32,
 }

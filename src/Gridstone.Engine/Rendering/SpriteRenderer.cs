@@ -12,4 +12,7 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>Blend towards grey, 0 (full colour) to 1 (grey).</summary>
     public float Grayscale;
+
+    /// <summary>A band of light drawn over the sprite; none when null.</summary>
+    public SpriteShine? Shine;
 }

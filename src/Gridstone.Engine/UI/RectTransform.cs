@@ -60,9 +60,12 @@ public sealed class RectTransform : Component
         else
         {
             var screen = World?.Screen ?? new ScreenSize(720, 1280);
-            parentSize = new Vector2(screen.Width, screen.Height);
-            parentOrigin = parentSize * 0.5f;
-            parentScale = Vector2.One;
+            var pixels = new Vector2(screen.Width, screen.Height);
+            // A canvas scaler makes the root's units larger or smaller than logical pixels.
+            float factor = GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ScaleFactor : 1f;
+            parentSize = pixels / factor;
+            parentOrigin = pixels * 0.5f;
+            parentScale = new Vector2(factor, factor);
             parentPivot = new Vector2(0.5f, 0.5f);
         }
         var anchorSpan = (AnchorMax - AnchorMin) * parentSize;

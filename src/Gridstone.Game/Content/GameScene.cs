@@ -133,6 +133,8 @@ public static class GameScene
         var fr = frame.AddComponent<SpriteRenderer>();
         fr.Sprite = art.BoardFrame;
         fr.SortingLayer = "Background";
+        fr.Shine = new SpriteShine();
+        frame.AddComponent<Reflect>();
 
         for (int x = 0; x < 10; x++)
         for (int y = 0; y < 10; y++)

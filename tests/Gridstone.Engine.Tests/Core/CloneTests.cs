@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
+using Gridstone.Engine.Rendering;
 
 namespace Gridstone.Engine.Tests.Core;
 
@@ -52,6 +53,27 @@ public class CloneTests
         Assert.Equal(1, c.Woken);
         Assert.Equal(0, root.Woken);
         Assert.Same(tile.Transform, root.Inside); // the template is untouched
+    }
+
+    private sealed class ShineHolder : Component
+    {
+        public SpriteShine? Shine;
+    }
+
+    [Fact]
+    public void A_value_that_copies_itself_is_copied_once_however_many_fields_hold_it()
+    {
+        var template = new SceneObject("t");
+        var renderer = template.AddComponent<SpriteRenderer>();
+        renderer.Shine = new SpriteShine { Location = 0.25f };
+        template.AddComponent<ShineHolder>().Shine = renderer.Shine;
+
+        var copy = new World().Instantiate(template);
+
+        var copied = copy.GetComponent<SpriteRenderer>()!.Shine!;
+        Assert.NotSame(renderer.Shine, copied);
+        Assert.Same(copied, copy.GetComponent<ShineHolder>()!.Shine);
+        Assert.Equal(0.25f, copied.Location);
     }
 
     [Fact]
