@@ -71,7 +71,7 @@ public sealed class OutsideWindowTests : IClassFixture<SharedDisplay>, IDisposab
     [SkippableFact]
     public void Rate_without_store_settings_says_so()
     {
-        var shot = Run(shared, scratch, "outside-2-no-store", "nofill", new PlayerScript().Wait(0.3).Click(Rate), 0.9);
+        var shot = Run(shared, scratch, "outside-2-no-store", "nofill", new PlayerScript().Wait(1.0).Click(Rate), 0.9);
         var size = new Vector2(600f, 440f);
         foreach (var point in new[] { new Vector2(90f, 640f), new Vector2(630f, 560f) })
             AssertPainted(shot, GameArt.Instance.PanelBackground, Frame, Centre, size, point, 8, "alert frame");
@@ -91,7 +91,7 @@ public sealed class OutsideWindowTests : IClassFixture<SharedDisplay>, IDisposab
             if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why);
             Skip.If(true, why);
         }
-        var shot = Run(shared, scratch, "outside-3-offline", "nofill", new PlayerScript().Wait(0.3).Click(Rate), 1.0, StoreLinks,
+        var shot = Run(shared, scratch, "outside-3-offline", "nofill", new PlayerScript().Wait(1.0).Click(Rate), 1.0, StoreLinks,
             wrapper: [unshare, "--net"]);
         var size = new Vector2(560f, 380f);
         foreach (var point in new[] { new Vector2(100f, 640f), new Vector2(620f, 600f) })
