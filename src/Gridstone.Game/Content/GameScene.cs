@@ -249,6 +249,7 @@ public static class GameScene
 
         var campaign = Button(world, "Campaign", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -150f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#3D7BD9"), "CAMPAIGN", 46f);
         refs.CampaignButton = campaign;
+        refs.QuestsButton = QuestsBuilder.BuildButton(world, art, start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -424f), new Vector2(360f, 92f), gm);
         // The mute button lies under the opaque campaign map, which has its own header.
         refs.MuteButton = BuildMuteButton(world, root, art);
         var map = CampaignMapBuilder.Build(world, art, root, gm);
@@ -284,6 +285,8 @@ public static class GameScene
             server.ShowPage("InGame");
         };
         refs.LeaderboardButton = refs.GameOver.btnLeaderboard!;
+        refs.Quests = QuestsBuilder.BuildList(world, art, root, QuestTable.Create(art));
+        gm.questUI = refs.Quests.Owner;
         OutsideBuilder.BuildPopups(world, art, root, refs, gm);
         server.uiPause = refs.Pause.Owner;
         server.uiGameOver = refs.GameOver.Owner;

@@ -21,6 +21,8 @@ public sealed class GameSceneRefs
     public Button MuteButton { get; internal set; } = null!;
     public Button ClassicButton { get; internal set; } = null!;
     public Button CampaignButton { get; internal set; } = null!;
+    public Button QuestsButton { get; internal set; } = null!;
+    public UIQuest Quests { get; internal set; } = null!;
     public CampaignMapRefs CampaignMap { get; internal set; } = null!;
     public Button PauseButton { get; internal set; } = null!;
     public UIPause Pause { get; internal set; } = null!;

@@ -27,6 +27,7 @@ public static class PieceShapes
         (FirstQuestFamily, new[] { (-1, 0), (0, 0), (1, 0), (0, 1) }),
         (FirstQuestFamily + 1, new[] { (-1, 0), (0, 0), (0, 1), (1, 1) }),
         (FirstQuestFamily + 2, new[] { (0, 0), (-1, 0), (1, 0), (0, 1), (0, -1) }),
+        (FirstQuestFamily + 3, new[] { (0, -1), (0, 0), (0, 1), (1, -1) }),
     }, quest: true);
 
     private static List<PieceShape> Build((int Family, (int, int)[] Cells)[] families, bool quest)

@@ -3,12 +3,12 @@ namespace Gridstone.Game.Foundation;
 /// <summary>The payload of the <see cref="EventID.Quest"/> event: what happened and how much of it.</summary>
 public sealed class PostQuestInfo
 {
-    public QuestType type;
-    public int amount;
+    public QuestType typeQuest;
+    public int value;
 
-    public PostQuestInfo(QuestType type, int amount)
+    public PostQuestInfo(QuestType typeQuest, int value)
     {
-        this.type = type;
-        this.amount = amount;
+        this.typeQuest = typeQuest;
+        this.value = value;
     }
 }

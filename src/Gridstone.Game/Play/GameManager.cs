@@ -130,6 +130,7 @@ public sealed class GameManager : Component
 
     protected override void Start()
     {
+        if (questUI?.GetComponent<UIQuest>() != null) UIQuest.RegisterQuest();
         selectSkin = Prefs.GetInt(Config.FileEquipSkin, 0);
         KvSoundManager.Ins?.Play(SoundId.menu, 1f, 1f, loop: true, skipIfPlaying: true);
         btnRotate?.OnClick.AddListener(OnClickBuyRotate);
@@ -515,8 +516,8 @@ public sealed class GameManager : Component
     /// <summary>Posts the quest event of what just happened, and how much of it.</summary>
     private void PostQuest(QuestType kind, int amount)
     {
-        questInfo.type = kind;
-        questInfo.amount = amount;
+        questInfo.typeQuest = kind;
+        questInfo.value = amount;
         EventDispatcher.Instance.PostEvent(EventID.Quest, questInfo);
     }
 

@@ -38,4 +38,32 @@ public static class Config
 
     /// <summary>The music player's own mute switch.</summary>
     public const string Mute = "Mute";
+
+    /// <summary>The quest counters, one per kind of progress: the kind's name followed by "Quest".</summary>
+    public const string VideoQuest = "videoQuest";
+    public const string PointQuest = "pointQuest";
+    public const string StarQuest = "starQuest";
+    public const string RotateQuest = "rotateQuest";
+
+    /// <summary>Suffix of a quest's claim flag: its title followed by "Use"; 1 once claimed.</summary>
+    public const string QuestUse = "Use";
+
+    /// <summary>A campaign level's best score, by level number (board + 1).</summary>
+    public const string BestScoreLevel = "Best_Score_";
+
+    /// <summary>1 once the level of that number (board + 1) was won.</summary>
+    public const string CompleteLevel = "Complete_";
+
+    /// <summary>A level button's picture index, by level number − 1.</summary>
+    public const string Heart = "Heart";
+
+    /// <summary>The counter key of a kind of quest progress; null for a value that is none of the four kinds.</summary>
+    public static string? QuestCounter(Foundation.QuestType kind) => kind switch
+    {
+        Foundation.QuestType.video => VideoQuest,
+        Foundation.QuestType.point => PointQuest,
+        Foundation.QuestType.star => StarQuest,
+        Foundation.QuestType.rotate => RotateQuest,
+        _ => null,
+    };
 }

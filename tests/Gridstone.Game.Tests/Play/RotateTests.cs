@@ -21,7 +21,7 @@ public class RotateTests
         Assert.Equal(5, play.Game.coin);
         Assert.Equal(5, f.Storage.Prefs.GetInt("FileCoin", 0));
         Assert.All(play.Game.btnRotates, b => Assert.True(b.ActiveSelf));
-        Assert.Contains(quests, q => q.type == QuestType.rotate && q.amount == 1);
+        Assert.Contains(quests, q => q.typeQuest == QuestType.rotate && q.value == 1);
 
         f.Host.Click(f.Refs.BuyRotate); // pays again although the buttons show
         Assert.Equal(0, play.Game.coin);
