@@ -73,7 +73,7 @@ internal static class QuestsBuilder
     /// The row template: icon at the left, title and task beside it, the bar with its percentage under them, and at
     /// the right either the video control (the videos still to watch) or Use.
     /// </summary>
-    private static SceneObject BuildRow(GameArt art)
+    internal static SceneObject BuildRow(GameArt art)
     {
         // A template outside every world, like the other templates: the pool makes the rows from it.
         var row = new SceneObject("QuestRow");

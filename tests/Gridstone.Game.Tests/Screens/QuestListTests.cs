@@ -31,6 +31,21 @@ public class QuestListTests
 
     private static bool BarShown(UIQuestInfo row) => row.imgProgess!.Transform.Parent!.Owner.ActiveInHierarchy;
 
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Fact]
+    public void The_quests_button_stands_on_the_screen_clear_of_the_banner_and_the_other_start_page_buttons()
+    {
+        using var f = new SceneFixture();
+        var quests = f.Refs.QuestsButton.Owner.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(quests.Min.X >= 0 && quests.Max.X <= 720 && quests.Max.Y <= 1280);
+        Assert.True(quests.Min.Y >= SimulatedAdOverlay.BannerHeight + 8f, $"{quests} reaches the banner strip");
+        var start = f.Refs.Server.Owner.Transform.Find("StartScreen")!.Owner;
+        foreach (var b in start.GetComponentsInChildren<Button>().Where(b => b != f.Refs.QuestsButton))
+            Assert.False(Overlap(quests, b.Owner.GetComponent<RectTransform>()!.CanvasRect), $"QUESTS lies over {b.Owner.Name}");
+    }
+
     [Fact]
     public void A_fresh_install_lists_every_quest_at_nothing_done_with_three_videos_to_watch_and_no_use()
     {
@@ -53,6 +68,10 @@ public class QuestListTests
         // The rows stand one under the other inside the list, none on another.
         var rects = rows.Select(r => r.Owner.GetComponent<RectTransform>()!.CanvasRect).ToArray();
         for (int i = 1; i < rects.Length; i++) Assert.True(rects[i].Max.Y <= rects[i - 1].Min.Y);
+        // Inside the list's frame, which stands inside the screen.
+        var frame = f.Refs.Quests.Owner.Transform.GetChild(0).Owner.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(frame.Min.X >= 0 && frame.Min.Y >= 0 && frame.Max.X <= 720 && frame.Max.Y <= 1280, $"{frame}");
+        foreach (var r in rects) Assert.True(r.Min.X >= frame.Min.X && r.Max.X <= frame.Max.X && r.Min.Y >= frame.Min.Y && r.Max.Y <= frame.Max.Y);
     }
 
     [Fact]
