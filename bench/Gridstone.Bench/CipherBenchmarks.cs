@@ -9,6 +9,7 @@ namespace Gridstone.Bench;
 
 /// <summary>The cipher against the same three framework calls made by hand: what its checks and settings cost.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class CipherBenchmarks
 {
     private static readonly byte[] Salt = Encoding.ASCII.GetBytes("BenchSalt-012345");

@@ -5,6 +5,7 @@ namespace Gridstone.Bench;
 
 /// <summary>What the task runner adds to a frame of the real scene: idle, and with a thousand queued actions.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TaskRunnerBenchmarks
 {
     private BenchScene scene = null!;

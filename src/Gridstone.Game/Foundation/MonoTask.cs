@@ -22,6 +22,9 @@ public sealed class MonoTask : Component
     private MonoTask? successor;
     private bool overflowTold;
 
+    // The queue's length, written under the lock and read without it, so an idle frame takes no lock.
+    private int queued;
+
     /// <summary>While true the routines keep their place; queued actions still run.</summary>
     public bool paused { get; set; }
 
@@ -47,6 +50,7 @@ public sealed class MonoTask : Component
             if (next == null)
             {
                 actions.Enqueue(action);
+                Volatile.Write(ref queued, actions.Count);
                 return;
             }
         }
@@ -71,11 +75,13 @@ public sealed class MonoTask : Component
         {
             successor = next;
             while (actions.Count > 0) next.ExecuteOnMainThread(actions.Dequeue());
+            Volatile.Write(ref queued, 0);
         }
     }
 
     protected override void Update()
     {
+        if (Volatile.Read(ref queued) == 0 && !overflowTold) return;
         for (int ran = 0; ; ran++)
         {
             Action? action;
@@ -88,6 +94,7 @@ public sealed class MonoTask : Component
                 }
                 if (ran == MaxActionsPerFrame) break;
                 action = actions.Dequeue();
+                Volatile.Write(ref queued, actions.Count);
             }
             if (action == null) continue;
             try
@@ -106,7 +113,7 @@ public sealed class MonoTask : Component
 
     protected override void FixedUpdate()
     {
-        if (paused) return;
+        if (paused || routines.Count == 0) return;
         for (int i = 0; i < routines.Count;)
         {
             bool more;

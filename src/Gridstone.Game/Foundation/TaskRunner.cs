@@ -1,11 +1,12 @@
+using System.Runtime.CompilerServices;
 using Gridstone.Engine.Core;
 
 namespace Gridstone.Game.Foundation;
 
 /// <summary>
-/// The one task service: a <see cref="MonoTask"/> on the root object "TaskRunner" of the current world, made on the
-/// first use from that world's main thread. When its object is gone or another world has become current, the next
-/// use from the main thread makes it anew there, and the actions still waiting move along with it.
+/// The task service: a <see cref="MonoTask"/> on the root object "TaskRunner" of the current world, made on the first
+/// use from that world's main thread. When its object is gone, or its thread has moved on to a newer world, the next
+/// use from the main thread makes it anew, and the actions still waiting move along with it.
 /// </summary>
 public sealed class TaskRunner
 {
@@ -13,7 +14,8 @@ public sealed class TaskRunner
     public const string ObjectName = "TaskRunner";
 
     private static readonly object Gate = new();
-    private static TaskRunner? instance;
+    private static readonly ConditionalWeakTable<World, TaskRunner> ByWorld = new();
+    private static TaskRunner? latest;
     private readonly World world;
 
     private TaskRunner(World world, MonoTask task)
@@ -26,8 +28,8 @@ public sealed class TaskRunner
     public MonoTask task { get; }
 
     /// <summary>
-    /// The runner. From another thread this is the runner as it stands (actions handed to it are kept); only the
-    /// main thread of the current world makes or remakes it.
+    /// The runner of the current world, on that world's main thread. From another thread, the runner the last main
+    /// thread used (actions handed to it are kept); only a main thread makes or remakes one.
     /// </summary>
     /// <exception cref="InvalidOperationException">No runner exists yet and this is not a world's main thread.</exception>
     public static TaskRunner Instance
@@ -36,16 +38,23 @@ public sealed class TaskRunner
         {
             lock (Gate)
             {
-                var now = instance;
                 var current = World.Current;
-                if (now != null && !now.task.IsDestroyed && ReferenceEquals(now.world, current)) return now;
                 if (current == null || current.MainThreadId != Environment.CurrentManagedThreadId)
                 {
-                    return now ?? throw new InvalidOperationException(
+                    return latest ?? throw new InvalidOperationException(
                         "The task runner is made on the main thread of the current world: use it there first");
                 }
-                instance = Create(current, now);
-                return instance;
+                ByWorld.TryGetValue(current, out var own);
+                if (own == null || own.task.IsDestroyed)
+                {
+                    // What waits in this world's lost runner, or in the runner of a world this thread had before, comes along.
+                    var previous = own ?? (latest != null && !ReferenceEquals(latest.world, current)
+                        && latest.world.MainThreadId == current.MainThreadId ? latest : null);
+                    own = Create(current, previous);
+                    ByWorld.AddOrUpdate(current, own);
+                }
+                latest = own;
+                return own;
             }
         }
     }

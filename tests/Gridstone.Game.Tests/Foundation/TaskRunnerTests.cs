@@ -5,6 +5,7 @@ using Gridstone.Game.Tests.Support;
 
 namespace Gridstone.Game.Tests.Foundation;
 
+[Collection(TaskRunnerCollection.Name)]
 public class TaskRunnerTests
 {
     [Fact]
