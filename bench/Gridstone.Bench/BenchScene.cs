@@ -22,6 +22,7 @@ internal sealed class BenchScene : IDisposable
         Host = new HeadlessHost(World, frameSeconds);
         StorageService.Attach(World, new StorageContext(new DataFolder(dir), new ResourceStore()));
         AdsSetup.OverrideMode(World, AdsMode.NoFill); // no advertisement stands between the bot and the board
+        SoundTable.WaitUntilReady();
         Refs = GameScene.Build(World);
         Host.Frame();
     }

@@ -3,15 +3,17 @@ using Gridstone.Game.Services.Ads;
 namespace Gridstone.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record DesktopOptions(string? DataDir, int? Frames, string? ScreenshotPath, bool Help, AdsMode? Ads = null, bool ShowDueReminders = false)
+public sealed record DesktopOptions(string? DataDir, int? Frames, string? ScreenshotPath, bool Help, AdsMode? Ads = null, bool ShowDueReminders = false,
+    bool Stats = false)
 {
     /// <summary>The usage text printed by --help and after a bad option.</summary>
     public const string Usage =
-        "Usage: Gridstone [--data-dir DIR] [--ads MODE] [--frames N [--screenshot PATH]] [--show-due-reminders] [--help]\n" +
+        "Usage: Gridstone [--data-dir DIR] [--ads MODE] [--frames N [--screenshot PATH]] [--stats] [--show-due-reminders] [--help]\n" +
         "  --data-dir DIR     keep saved data in DIR\n" +
         "  --ads MODE         simulated advertisements: load (default), fail or nofill; wins over ads.json\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot PATH  with --frames: write a PNG of the window after the last frame\n" +
+        "  --stats            print frame times and draw counts at exit (F3 shows them live)\n" +
         "  --show-due-reminders  show the reminders that are due, without a window, and exit\n" +
         "  --help             show this text";
 
@@ -21,7 +23,7 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
         string? dataDir = null, screenshot = null;
         int? frames = null;
         AdsMode? ads = null;
-        bool help = false, reminders = false;
+        bool help = false, reminders = false, stats = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -34,6 +36,9 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
                     break;
                 case "--show-due-reminders":
                     reminders = true;
+                    break;
+                case "--stats":
+                    stats = true;
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, a, out dataDir, out error)) return null;
@@ -70,7 +75,7 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
             error = "--screenshot needs --frames";
             return null;
         }
-        return new DesktopOptions(dataDir, frames, screenshot, help, ads, reminders);
+        return new DesktopOptions(dataDir, frames, screenshot, help, ads, reminders, stats);
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

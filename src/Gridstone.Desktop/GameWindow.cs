@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Gridstone.Desktop.Input;
 using Gridstone.Desktop.Rendering;
@@ -15,9 +16,6 @@ public sealed class GameWindow
 {
     /// <summary>Smallest window, a quarter of the logical portrait screen in area.</summary>
     public const int MinWidth = 270, MinHeight = 480;
-
-    /// <summary>Frame rate used when the monitor reports none.</summary>
-    public const int UnknownRefreshFrameRate = 60;
 
     private static readonly Raylib_cs.Color Bars = new(8, 10, 18, 255);
 
@@ -46,11 +44,8 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
-        int monitor = Raylib.GetCurrentMonitor();
-        int refresh = Raylib.GetMonitorRefreshRate(monitor);
-        // Without a reported refresh rate (a virtual display) the world's own wish (up to 300) would only burn CPU.
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : UnknownRefreshFrameRate);
-
+        // Frames are paced here, not by raylib, so that the stats can tell the work of a frame from its wait.
+        Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer(FontLoader.Load());
         rawButtons = RawButtonWatcher.TryOpen();
 
@@ -73,13 +68,16 @@ public sealed class GameWindow
     {
         bool focused = Raylib.IsWindowFocused();
         int frame = 0;
+        var stats = new FrameStats();
+        var overlay = new StatsOverlay();
+        var clock = Stopwatch.StartNew();
+        double previousStart = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || world.QuitRequested)
-            {
-                world.Quit();
-                return 0;
-            }
+            double start = clock.Elapsed.TotalSeconds;
+            float delta = frame == 0 ? 0f : (float)(start - previousStart);
+            previousStart = start;
+            if (Raylib.WindowShouldClose() || world.QuitRequested) return Finish(stats, 0);
 
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -90,18 +88,16 @@ public sealed class GameWindow
 
             var keys = ReadKeys();
             if ((keys & Key.F11) != 0) Raylib.ToggleBorderlessWindowed();
+            if ((keys & Key.F3) != 0) overlay.Visible = !overlay.Visible;
 
             var screen = world.Screen;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen.Width, screen.Height);
-            world.Step(Raylib.GetFrameTime(), ReadInput(box, keys));
-
-            renderer.Render(world);
+            world.Step(delta, ReadInput(box, keys));
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
-            var output = renderer.Output;
-            Raylib.DrawTexturePro(output, new Rectangle(0, 0, output.Width, -output.Height),
-                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            renderer.Render(world, box);
+            overlay.Draw(stats, start);
             frame++;
             bool last = options.Frames is int n && frame >= n;
             int shot = 0;
@@ -112,12 +108,41 @@ public sealed class GameWindow
                 shot = Screenshot.Write(options.ScreenshotPath);
             }
             Raylib.EndDrawing();
-            if (last)
-            {
-                world.Quit();
-                return shot;
-            }
+            double work = clock.Elapsed.TotalSeconds - start;
+            stats.Add(work * 1000.0, renderer.DrawCalls, renderer.TextureSwitches);
+            if (last) return Finish(stats, shot);
+            Pace(work);
         }
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame. With a display that has a refresh rate the swap waits for it (VSync) and the
+    /// cap at that rate only guards drivers that ignore VSync; otherwise the game's own target frame rate holds.
+    /// </summary>
+    private void Pace(double work)
+    {
+        int rate = FrameRate(out _);
+        if (rate <= 0) return;
+        double rest = 1.0 / rate - work;
+        if (rest > 0) Raylib.WaitTime(rest);
+    }
+
+    private int FrameRate(out bool vsync)
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        vsync = refresh > 0;
+        return vsync ? refresh : world.Time.TargetFrameRate;
+    }
+
+    private int Finish(FrameStats stats, int code)
+    {
+        world.Quit();
+        if (options.Stats)
+        {
+            int rate = FrameRate(out bool vsync);
+            Console.WriteLine(stats.Report(vsync ? $"vsync {rate} Hz" : $"target {rate} fps"));
+        }
+        return code;
     }
 
     private InputSnapshot ReadInput(Letterbox box, Key keys)
@@ -151,6 +176,7 @@ public sealed class GameWindow
             {
                 KeyboardKey.Escape => Key.Escape,
                 KeyboardKey.F11 => Key.F11,
+                KeyboardKey.F3 => Key.F3,
                 KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
                 KeyboardKey.Space => Key.Space,
                 _ => Key.None,

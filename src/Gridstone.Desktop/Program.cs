@@ -1,6 +1,7 @@
 using Gridstone.Desktop.Audio;
 using Gridstone.Desktop.Platform;
 using Gridstone.Engine.Audio;
+using Gridstone.Engine.Caching;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Storage;
 using Gridstone.Game.Content;
@@ -55,7 +56,10 @@ public static class Program
         }
         using var running = GameLock.TryAcquire(data.Path);
 
-        SoundTable.Prepare();
+        ContentCache.Shared = ContentCache.DefaultFolder() is { } cacheFolder
+            ? new ContentCache(cacheFolder, ContentCache.CodeKeyOf(typeof(World).Assembly, typeof(GameScene).Assembly))
+            : null;
+        ContentPreparation.Start();
         var world = new World().MakeCurrent();
         StorageService.Attach(world, new StorageContext(data, new ResourceStore()));
         // The sound output plays the world's mixer from the device's own thread; the world pumps it every frame.

@@ -18,7 +18,7 @@ namespace Gridstone.Desktop.Tests;
 /// </summary>
 public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
 {
-    private const int FramesPerSecond = 60;
+    private const int FramesPerSecond = 300; // the game's target frame rate, kept where the display has no refresh rate
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     // The panels' colours, as the scene tints its white pictures.
@@ -194,7 +194,7 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
 
     /// <summary>
     /// Runs the program on the shared display until the input is done and <paramref name="settle"/> seconds more, and
-    /// reads the screenshot it ends on. The frames run at most 60 a second, so their count sets the shortest run.
+    /// reads the screenshot it ends on. The frames run at most 300 a second, so their count sets the shortest run.
     /// </summary>
     private RoadShot Run(string name, string ads, PlayerScript input, double settle, Action<string>? prepare = null) =>
         Run(shared, scratch, name, ads, input, settle, prepare);

@@ -89,8 +89,9 @@ public sealed class WindowTests : IDisposable
         using var display = VirtualDisplay.Start(xvfb, 1024, 1400);
         var environment = DisplayEnvironment(display);
         string shot = Path.Combine(scratch, "drop.png");
-        // 60 frames a second under Xvfb: about 7 s, of which the input below takes about 3 from the window's start.
-        const int frames = 420;
+        // At most 300 frames a second under Xvfb (the game's target rate): at least 7 s, of which the input below
+        // takes about 3 from the window's start.
+        const int frames = 2100;
         using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot], environment);
 
@@ -168,7 +169,7 @@ public sealed class WindowTests : IDisposable
         var environment = DisplayEnvironment(display);
         string shot = Path.Combine(scratch, "click.png");
         using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
-            "--frames", "180", "--screenshot", shot], environment);
+            "--frames", "900", "--screenshot", shot], environment);
         string window = WaitForWindow(xdotool, environment, game);
         var (width, height) = WindowSize(xdotool, environment, window);
         var box = Letterbox.Fit(width, height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);

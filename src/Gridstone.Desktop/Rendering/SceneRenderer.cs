@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Rendering;
 using Gridstone.Engine.UI;
@@ -9,19 +10,21 @@ using Image = Gridstone.Engine.UI.Image;
 namespace Gridstone.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world into a render texture of its logical screen size: the world's renderers through the main camera,
-/// sorted by layer, order and scene order, then the canvases over them. It walks the scene every frame and keeps
-/// everything it needs between frames, so a frame allocates nothing once every texture and text has been seen.
+/// Draws a world straight into the window's game area (a viewport at the letterbox, in logical screen units): the
+/// world's renderers through the main camera, sorted by layer, order and scene order, then the canvases over them.
+/// Every picture, glyph and solid shape comes from one texture atlas, so that a frame is a handful of batches, and
+/// what a full-screen opaque page covers is not drawn at all. It walks the scene every frame and keeps everything it
+/// needs between frames, so a frame allocates nothing once every picture and text has been seen.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
-
-    private readonly TextureCache textures = new();
+    private readonly TextureAtlas atlas = new();
     private readonly Dictionary<Component, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> staleLayouts = new();
     private readonly List<Button> buttons = new();
     private readonly Font font;
+    private readonly Font atlasFont;
+    private readonly Rectangle* atlasGlyphs;
     private readonly bool ownsFont;
     private readonly float spacing;
     // Parallel arrays sorted by a packed key, because sorting with a comparer allocates a delegate per sort.
@@ -32,8 +35,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private long[] canvasKeys = new long[8];
     private int canvasCount;
     private int sequence;
-    private RenderTexture2D target;
-    private bool hasTarget;
+    private uint boundTexture;
+    private bool batchOpen;
+    private int drawCalls, textureSwitches;
+    // The widget (in drawing order) of the last full-screen opaque image, and the running count while drawing.
+    private int coverAt, widgetIndex, screenWidth;
     private ShineShader? shines;
 
     /// <summary>Uses <paramref name="font"/> for every text; unloads it at disposal unless it is raylib's built-in one.</summary>
@@ -43,29 +49,65 @@ public sealed unsafe class SceneRenderer : IDisposable
         ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         // The built-in bitmap font has no spacing in its advances.
         spacing = ownsFont ? 0f : FontLoader.BaseSize * 0.1f;
+
+        // Solid shapes sample the middle of a white block of the atlas.
+        var white = atlas.Place(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, 4);
+        Raylib.SetShapesTexture(white.Page, new Rectangle(white.X + 1, white.Y + 1, 2, 2));
+
+        // The glyphs are copied into the atlas; a copy of the font points at them there, so raylib's own text
+        // drawing lays them out exactly as before.
+        var glyphs = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[glyphs.Width * glyphs.Height * 4];
+        new ReadOnlySpan<byte>(glyphs.Data, bytes.Length).CopyTo(bytes);
+        var placed = atlas.Place(bytes, glyphs.Width, glyphs.Height);
+        Raylib.UnloadImage(glyphs);
+        atlasGlyphs = (Rectangle*)NativeMemory.Alloc((nuint)Math.Max(1, font.GlyphCount), (nuint)sizeof(Rectangle));
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            atlasGlyphs[i] = new Rectangle(r.X + placed.X, r.Y + placed.Y, r.Width, r.Height);
+        }
+        atlasFont = font;
+        atlasFont.Texture = placed.Page;
+        atlasFont.Recs = atlasGlyphs;
     }
 
-    /// <summary>The picture of the last frame, logical size, rows upside down as raylib's render textures are.</summary>
-    public Texture2D Output => target.Texture;
+    /// <summary>Batches the last frame drew: one per texture switch, and one per forced flush.</summary>
+    public int DrawCalls { get; private set; }
 
-    /// <summary>Number of textures uploaded so far.</summary>
-    public int UploadedTextures => textures.Count;
+    /// <summary>How often the last frame's drawing changed texture (each change breaks raylib's batch).</summary>
+    public int TextureSwitches { get; private set; }
 
-    /// <summary>Draws the world's current state into <see cref="Output"/>.</summary>
-    public void Render(World world)
+    /// <summary>Number of pictures in the atlas so far.</summary>
+    public int UploadedTextures => atlas.Count;
+
+    /// <summary>
+    /// Draws the world's current state into the game area <paramref name="box"/> of the window; call between
+    /// BeginDrawing and EndDrawing, after the bars are cleared.
+    /// </summary>
+    public void Render(World world, Letterbox box)
     {
         var screen = world.Screen;
-        EnsureTarget(screen.Width, screen.Height);
         Collect(world);
+        drawCalls = textureSwitches = 0;
+        batchOpen = false;
+        boundTexture = 0;
 
-        Raylib.BeginTextureMode(target);
-        // Alpha accumulates as coverage, so the texture stays opaque where the background is.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        int vx = (int)MathF.Round(box.OffsetX), vy = (int)MathF.Round(box.OffsetY);
+        int vw = Math.Max(1, (int)MathF.Round(box.Width)), vh = Math.Max(1, (int)MathF.Round(box.Height));
+        Rlgl.DrawRenderBatchActive();
         var camera = Camera.Main(world);
+        // The camera's background fills the game area only; the bars keep their colour.
+        Raylib.BeginScissorMode(vx, vy, vw, vh);
         Raylib.ClearBackground(ToRaylib(camera?.BackgroundColor ?? EngineColor.Black));
-        if (camera != null && camera.IsActiveAndEnabled)
+        Raylib.EndScissorMode();
+        Viewport(vx, height - vy - vh, vw, vh, screen.Width, screen.Height);
+
+        screenWidth = screen.Width;
+        coverAt = FindCover(screen.Height);
+        if (coverAt < 0 && camera != null && camera.IsActiveAndEnabled)
         {
             float ppu = screen.Height / (2f * camera.OrthographicSize);
             for (int i = 0; i < itemCount; i++)
@@ -79,23 +121,53 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        for (int i = 0; i < canvasCount; i++) DrawWidgets(canvases[i].Owner, screen.Height, true);
+        widgetIndex = 0;
+        for (int i = 0; i < canvasCount; i++) DrawWidgets(canvases[i].Owner, screen.Height, true, draw: true);
 
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Viewport(0, 0, width, height, width, height);
+        DrawCalls = drawCalls;
+        TextureSwitches = textureSwitches;
 
         Array.Clear(items, 0, itemCount);
         Array.Clear(canvases, 0, canvasCount);
         if (world.Time.FrameCount % 600 == 0) DropStaleLayouts();
     }
 
-    private void EnsureTarget(int width, int height)
+    /// <summary>Draws into the given part of the window (GL's lower-left origin), with that many units across and down.</summary>
+    private static void Viewport(int x, int y, int width, int height, int unitsWide, int unitsHigh)
     {
-        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        hasTarget = true;
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, unitsWide, unitsHigh, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Counts a draw from <paramref name="page"/>: a new batch whenever the texture changes.</summary>
+    private Texture2D Use(Texture2D page)
+    {
+        if (!batchOpen || page.Id != boundTexture)
+        {
+            drawCalls++;
+            if (page.Id != boundTexture) textureSwitches++;
+            boundTexture = page.Id;
+            batchOpen = true;
+        }
+        return page;
+    }
+
+    /// <summary>
+    /// The drawing index of the last widget that is a full-screen opaque image, or −1: nothing drawn before it
+    /// would be seen. Walks the canvases as drawing does, without drawing.
+    /// </summary>
+    private int FindCover(int screenHeight)
+    {
+        widgetIndex = 0;
+        coverAt = -1;
+        for (int i = 0; i < canvasCount; i++) DrawWidgets(canvases[i].Owner, screenHeight, true, draw: false);
+        return coverAt;
     }
 
     // ---- collecting ----
@@ -168,7 +240,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         w = MathF.Abs(w);
         h = MathF.Abs(h);
         var at = camera.WorldToScreenPoint(t.Position);
-        var source = new Rectangle(sprite.X, sprite.Y, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
         var dest = new Rectangle(at.X, at.Y, w, h);
         // The pivot is measured from the bottom-left; screen rows run down. Mirroring mirrors about the pivot.
         var origin = new Vector2((flipX ? 1f - sprite.PivotX : sprite.PivotX) * w, (flipY ? sprite.PivotY : 1f - sprite.PivotY) * h);
@@ -178,29 +249,46 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (r.Material != null) tint *= r.Material.Color;
 
         float grey = Math.Clamp(r.Grayscale, 0f, 1f);
-        if (grey < 1f) Raylib.DrawTexturePro(textures.Get(sprite.Texture), source, dest, origin, rotation, ToRaylib(tint));
+        if (grey < 1f)
+        {
+            var region = atlas.Get(sprite.Texture);
+            Raylib.DrawTexturePro(Use(region.Page), Source(region, sprite, flipX, flipY), dest, origin, rotation, ToRaylib(tint));
+        }
         if (grey > 0f)
         {
             float l = 0.299f * tint.R + 0.587f * tint.G + 0.114f * tint.B;
             var greyTint = new EngineColor(l, l, l, tint.A * grey);
-            Raylib.DrawTexturePro(textures.GetGrey(sprite.Texture), source, dest, origin, rotation, ToRaylib(greyTint));
+            var region = atlas.GetGrey(sprite.Texture);
+            Raylib.DrawTexturePro(Use(region.Page), Source(region, sprite, flipX, flipY), dest, origin, rotation, ToRaylib(greyTint));
         }
-        if (r.Shine is { } shine) DrawShine(textures.Get(sprite.Texture), source, dest, origin, rotation, shine, tint.A);
+        if (r.Shine is { } shine)
+        {
+            var region = atlas.Get(sprite.Texture);
+            DrawShine(region.Page, Source(region, sprite, flipX, flipY), dest, origin, rotation, shine, tint.A);
+        }
     }
 
-    /// <summary>The band of light of a sprite's shine, over the sprite just drawn with the same placement.</summary>
+    /// <summary>The band of light of a sprite's shine, over the sprite just drawn with the same placement: a batch of its own.</summary>
     private void DrawShine(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, SpriteShine shine, float alpha)
     {
         shines ??= new ShineShader();
+        if (!shines.IsReady || !shine.IsOnSprite) return;
         shines.Draw(texture, source, dest, origin, rotation, shine, alpha);
+        drawCalls++;
+        batchOpen = false;
     }
+
+    /// <summary>The sprite's rectangle in the atlas; a negative width or height mirrors it.</summary>
+    private static Rectangle Source(TextureAtlas.Region region, Gridstone.Engine.Graphics.Sprite sprite, bool flipX, bool flipY) =>
+        new(region.X + sprite.X, region.Y + sprite.Y, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
 
     private void DrawParticles(ParticleSystem system, Camera camera, float ppu)
     {
         var sprite = system.Sprite;
         if (sprite == null || sprite.Width <= 0 || sprite.Height <= 0) return;
-        var texture = textures.Get(sprite.Texture);
-        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        var region = atlas.Get(sprite.Texture);
+        var texture = Use(region.Page);
+        var source = Source(region, sprite, false, false);
         float aspect = sprite.Height / (float)sprite.Width;
         var material = system.Material?.Color ?? EngineColor.White;
         var particles = system.Particles;
@@ -236,7 +324,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // ---- canvases ----
 
-    private void DrawWidgets(SceneObject o, int screenHeight, bool isCanvasRoot)
+    /// <summary>Draws a canvas's widgets in order, or (<paramref name="draw"/> false) only finds the last one that covers the screen.</summary>
+    private void DrawWidgets(SceneObject o, int screenHeight, bool isCanvasRoot, bool draw)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var components = o.Components;
@@ -250,6 +339,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var c = components[i];
             if (!c.Enabled) continue;
+            if (c is not (Image or Text)) continue;
+            int index = widgetIndex++;
+            if (!draw)
+            {
+                if (c is Image cover && Covers(cover, screenHeight)) coverAt = index;
+                continue;
+            }
+            if (index < coverAt) continue;
             switch (c)
             {
                 case Image image: DrawImage(image, screenHeight); break;
@@ -257,7 +354,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         var t = o.Transform;
-        for (int i = 0; i < t.ChildCount; i++) DrawWidgets(t.GetChild(i).Owner, screenHeight, false);
+        for (int i = 0; i < t.ChildCount; i++) DrawWidgets(t.GetChild(i).Owner, screenHeight, false, draw);
     }
 
     private EngineColor TintOf(Graphic g)
@@ -278,6 +375,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (x1 - x0 <= 0f || y1 - y0 <= 0f) return false;
         rect = new Rectangle(x0, screenHeight - y1, x1 - x0, y1 - y0);
         return true;
+    }
+
+    /// <summary>Whether the image hides everything under it: the whole screen, opaque, with a picture that is opaque all over.</summary>
+    private bool Covers(Image image, int screenHeight)
+    {
+        if (!TryScreenRect(image, screenHeight, out var rect)) return false;
+        if (rect.X > 0f || rect.Y > 0f || rect.X + rect.Width < screenWidth || rect.Y + rect.Height < screenHeight) return false;
+        var colour = image.Color * TintOf(image);
+        if (colour.A * image.GroupAlpha < 1f) return false;
+        if (image.FillMethod != ImageFillMethod.None && image.FillAmount < 1f) return false;
+        var sprite = image.Sprite;
+        if (sprite == null) return true;
+        // Only a picture already in the atlas is known to be opaque; one not drawn yet is drawn (and known) first.
+        if (image.PreserveAspect || sprite.X != 0 || sprite.Y != 0 || sprite.Width != sprite.Texture.Width || sprite.Height != sprite.Texture.Height) return false;
+        return atlas.TryFind(sprite.Texture, out var region) && region.Opaque;
     }
 
     private void DrawImage(Image image, int screenHeight)
@@ -316,8 +428,18 @@ public sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
 
-        if (sprite == null) Raylib.DrawRectangleRec(dest, ToRaylib(colour));
-        else Raylib.DrawTexturePro(textures.Get(sprite.Texture), source, dest, Vector2.Zero, 0f, ToRaylib(colour));
+        if (sprite == null)
+        {
+            Use(Raylib.GetShapesTexture());
+            Raylib.DrawRectangleRec(dest, ToRaylib(colour));
+        }
+        else
+        {
+            var region = atlas.Get(sprite.Texture);
+            source.X += region.X;
+            source.Y += region.Y;
+            Raylib.DrawTexturePro(Use(region.Page), source, dest, Vector2.Zero, 0f, ToRaylib(colour));
+        }
     }
 
     private void DrawText(Text text, int screenHeight)
@@ -362,10 +484,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             float y = top + s.Line * size;
             var c = s.Color * tint;
             var colour = ToRaylib(c.WithAlpha(c.A * alpha));
+            Use(atlasFont.Texture);
             fixed (int* cps = s.Codepoints)
             {
-                Raylib.DrawTextCodepoints(font, cps, s.Codepoints.Length, new Vector2(x, y), size, gap, colour);
-                if (bold) Raylib.DrawTextCodepoints(font, cps, s.Codepoints.Length, new Vector2(x + MathF.Max(1f, size * 0.03f), y), size, gap, colour);
+                Raylib.DrawTextCodepoints(atlasFont, cps, s.Codepoints.Length, new Vector2(x, y), size, gap, colour);
+                if (bold) Raylib.DrawTextCodepoints(atlasFont, cps, s.Codepoints.Length, new Vector2(x + MathF.Max(1f, size * 0.03f), y), size, gap, colour);
             }
         }
     }
@@ -385,10 +508,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        atlas.Dispose();
         shines?.Dispose();
-        textures.Dispose();
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        hasTarget = false;
+        NativeMemory.Free(atlasGlyphs);
         if (ownsFont) Raylib.UnloadFont(font);
     }
 }

@@ -10,13 +10,24 @@ public sealed class AudioClip
 
     /// <summary>Makes a clip from a copy of <paramref name="samples"/>, so later changes to the caller's buffer do not leak in.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
+        : this(name, samples.ToArray(), sampleRate)
+    {
+    }
+
+    private AudioClip(string name, float[] samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
         SampleRate = sampleRate;
-        this.samples = samples.ToArray();
+        this.samples = samples;
     }
+
+    /// <summary>
+    /// Makes a clip of <paramref name="samples"/> without copying them: the caller gives the array up and must not
+    /// change it afterwards (a music piece is megabytes, and a copy would double the memory it takes at start).
+    /// </summary>
+    public static AudioClip Adopt(string name, float[] samples, int sampleRate = DefaultSampleRate) => new(name, samples, sampleRate);
 
     /// <summary>The clip's name, as sound tables and logs show it.</summary>
     public string Name { get; }

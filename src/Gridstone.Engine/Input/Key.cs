@@ -11,4 +11,5 @@ public enum Key
     Space = 8,
     LeftAlt = 16,
     LeftControl = 32,
+    F3 = 64,
 }

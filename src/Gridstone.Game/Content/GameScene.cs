@@ -46,6 +46,7 @@ public static class GameScene
         var sound = world.CreateObject("SoundManager");
         refs.Sound = sound.AddComponent<KvSoundManager>();
         refs.Sound.listAudio = withSound ? SoundTable.Create() : new List<SoundClipInfo>();
+        sound.AddComponent<LateSounds>();
 
         var poolObject = world.CreateObject("ObjectPool");
         var pool = poolObject.AddComponent<ObjectPool>();

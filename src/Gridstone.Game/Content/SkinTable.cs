@@ -76,28 +76,32 @@ public static class SkinTable
         return table;
     }
 
-    /// <summary>Draws every skin's tiles and shop preview, without caching.</summary>
+    /// <summary>Makes the skins' sprites (their pixels are made when first needed).</summary>
+    internal static void ListPictures() => _ = pictures.Value;
+
+    /// <summary>Every skin's tiles and shop preview, painted when first needed.</summary>
     internal static SkinPictures[] DrawAll()
     {
         var result = new SkinPictures[skins.Length];
-        Parallel.For(0, skins.Length, i => result[i] = Draw(i));
+        for (int i = 0; i < skins.Length; i++) result[i] = Draw(i);
         return result;
     }
 
     private static SkinPictures Draw(int index)
     {
         var skin = skins[index];
-        var canvases = new PixelCanvas[skin.Colors.Length];
         var tiles = new Sprite[skin.Colors.Length];
         for (int k = 0; k < tiles.Length; k++)
         {
             var (name, hex) = skin.Colors[k];
-            canvases[k] = TileArt.Draw(Color.FromHex(hex), k, skin.Style);
-            tiles[k] = Sprite.FromTexture(canvases[k].ToTexture($"skin{index}-{name}"), TileArt.Size);
+            tiles[k] = TileArt.Create($"skin{index}-{name}", Color.FromHex(hex), k, skin.Style);
         }
-        var shop = new PixelCanvas(ShopIconSize, ShopIconSize);
-        int[] preview = [0, 3, 5, 2];
-        for (int q = 0; q < preview.Length; q++) shop.DrawCanvas(canvases[preview[q] % canvases.Length], q % 2 * TileArt.Size, q / 2 * TileArt.Size);
-        return new SkinPictures(tiles, Sprite.FromTexture(shop.ToTexture($"skin{index}-shop"), TileArt.Size));
+        var shop = Picture.Paint($"skin{index}-shop", ShopIconSize, ShopIconSize, TileArt.Size, c =>
+        {
+            int[] preview = [0, 3, 5, 2];
+            for (int q = 0; q < preview.Length; q++)
+                c.DrawTexture(tiles[preview[q] % tiles.Length].Texture, q % 2 * TileArt.Size, q / 2 * TileArt.Size);
+        });
+        return new SkinPictures(tiles, shop);
     }
 }

@@ -1,4 +1,5 @@
 using Gridstone.Engine.Audio;
+using Gridstone.Engine.Caching;
 using Gridstone.Game.Content.Audio;
 using Gridstone.Game.Services;
 
@@ -6,35 +7,67 @@ namespace Gridstone.Game.Content;
 
 /// <summary>
 /// The sound table of the scene: one row per sound, music in the music group and everything else in the effects
-/// group. The clips are synthesised once per process, in parallel, and shared by every scene.
+/// group. The clips are made once per process on pool threads, each read from the content cache when this build
+/// synthesised it before, and shared by every scene; a table made before a clip is ready gets it later, through
+/// <see cref="LateSounds"/>, so that no frame waits for the music.
 /// </summary>
 public static class SoundTable
 {
-    private static readonly Lazy<AudioClip[]> clips = new(Synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly SoundId[] ids = Enum.GetValues<SoundId>();
+    private static readonly AudioClip?[] made = new AudioClip?[ids.Length];
+    private static readonly ManualResetEventSlim allMade = new(false);
+    private static int started, madeCount;
 
-    /// <summary>Starts synthesising in the background so that the first scene does not wait for it.</summary>
-    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = clips.Value);
+    /// <summary>Starts making every clip on pool threads (once per process), the long music pieces first.</summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref started, 1) != 0) return;
+        foreach (var id in ids.OrderByDescending(SoundBank.IsMusic))
+            ThreadPool.UnsafeQueueUserWorkItem(static id => Make(id), id, preferLocal: false);
+    }
 
+    /// <summary>Blocks until every clip is made (tests and benchmarks that want the whole table at once).</summary>
+    public static void WaitUntilReady()
+    {
+        Prepare();
+        allMade.Wait();
+    }
+
+    /// <summary>The clip of <paramref name="id"/> if it is made yet.</summary>
+    public static AudioClip? TryGet(SoundId id) => Volatile.Read(ref made[(int)id]);
+
+    /// <summary>A table of every sound; the rows of clips not made yet have no clip until <see cref="LateSounds"/> fills them.</summary>
     public static List<SoundClipInfo> Create()
     {
-        var all = clips.Value;
-        var rows = new List<SoundClipInfo>(all.Length);
-        foreach (var id in Enum.GetValues<SoundId>())
+        Prepare();
+        var rows = new List<SoundClipInfo>(ids.Length);
+        foreach (var id in ids)
         {
-            bool music = SoundBank.IsMusic(id);
-            var group = music ? KvSoundManager.MusicGroup : KvSoundManager.FxGroup;
-            rows.Add(new SoundClipInfo(id, new ClipRecord(all[(int)id], group, 1f, 1f, music)));
+            var clip = TryGet(id);
+            rows.Add(clip != null ? new SoundClipInfo(id, RecordOf(id, clip)) : new SoundClipInfo { type = id });
         }
         return rows;
     }
 
-    private static AudioClip[] Synthesise()
+    /// <summary>The table row's record of a made clip.</summary>
+    public static ClipRecord RecordOf(SoundId id, AudioClip clip)
     {
-        var ids = Enum.GetValues<SoundId>();
-        var result = new AudioClip[ids.Length];
-        // Longest first, so the music pieces do not end up last on a busy core.
-        var order = ids.OrderByDescending(SoundBank.IsMusic).ToArray();
-        Parallel.ForEach(order, id => result[(int)id] = SoundBank.Create(id));
-        return result;
+        bool music = SoundBank.IsMusic(id);
+        return new ClipRecord(clip, music ? KvSoundManager.MusicGroup : KvSoundManager.FxGroup, 1f, 1f, music);
+    }
+
+    private static void Make(SoundId id)
+    {
+        var cache = ContentCache.Shared;
+        string entry = "sound-" + id;
+        AudioClip clip;
+        if (cache?.TryRead<float>(entry) is { } samples) clip = AudioClip.Adopt(id.ToString(), samples);
+        else
+        {
+            clip = SoundBank.Create(id);
+            cache?.Write(entry, clip.Samples);
+        }
+        Volatile.Write(ref made[(int)id], clip);
+        if (Interlocked.Increment(ref madeCount) == ids.Length) allMade.Set();
     }
 }

@@ -28,6 +28,11 @@ public sealed class KvSoundManager : Component
 
     private AudioMixer mixer = null!;
 
+    // A looping sound asked for before its clip was made (the music is made in the background at start): it starts
+    // when the clip arrives, unless it was stopped or another music asked for meanwhile.
+    private SoundId? waitingLoop;
+    private float waitingVolume, waitingPitch;
+
     protected override void Awake()
     {
         if (Ins != null && Ins != this && !Ins.IsDestroyed && Ins.World == World)
@@ -59,9 +64,38 @@ public sealed class KvSoundManager : Component
     public void PlayFrom(SoundId id, float startTime, float volume = 1f, float pitch = 1f, bool loop = false, bool skipIfPlaying = false)
     {
         var rec = FindClip(id);
-        if (rec == null) return;
+        if (rec == null)
+        {
+            if (loop) Wait(id, volume, pitch);
+            return;
+        }
+        if (loop && rec.Group == MusicGroup) waitingLoop = null;
         if (skipIfPlaying && mixer.IsPlaying(rec.Clip)) return;
         mixer.Play(rec, volume, pitch, loop, startTime);
+    }
+
+    /// <summary>
+    /// Fills a table row whose clip was not made yet when the table was; a looping sound that was asked for and is
+    /// still wanted starts now, from its beginning.
+    /// </summary>
+    public void ClipArrived(SoundClipInfo row, ClipRecord clip)
+    {
+        row.clipData = clip;
+        if (waitingLoop != row.type || FindClip(row.type) == null) return;
+        waitingLoop = null;
+        PlayFrom(row.type, 0f, waitingVolume, waitingPitch, loop: true, skipIfPlaying: true);
+    }
+
+    private void Wait(SoundId id, float volume, float pitch)
+    {
+        waitingLoop = id;
+        waitingVolume = volume;
+        waitingPitch = pitch;
+    }
+
+    private void StopWaiting(SoundId id)
+    {
+        if (waitingLoop == id) waitingLoop = null;
     }
 
     /// <summary>Play position (seconds) of the sound's voice in its group that is not fading; 0 when there is none.</summary>
@@ -80,6 +114,7 @@ public sealed class KvSoundManager : Component
     /// </summary>
     public void FadeOut(SoundId id, Action? completion, float duration, bool ignoreTimeScale, FadeEnd fadeEnd)
     {
+        StopWaiting(id);
         var rec = FindClip(id);
         if (rec == null || mixer.FindVoice(rec.Clip) == null)
         {
@@ -103,12 +138,22 @@ public sealed class KvSoundManager : Component
 
     public void Stop(SoundId id)
     {
+        StopWaiting(id);
         var rec = FindClip(id);
         if (rec != null) mixer.Stop(rec.Clip);
     }
 
-    public void StopAll() => mixer.StopAll();
-    public void StopAllMusic() => mixer.StopGroup(MusicGroup);
+    public void StopAll()
+    {
+        waitingLoop = null;
+        mixer.StopAll();
+    }
+
+    public void StopAllMusic()
+    {
+        waitingLoop = null;
+        mixer.StopGroup(MusicGroup);
+    }
     public void StopAllFx() => mixer.StopGroup(FxGroup);
 
     /// <summary>Sets both groups' volume: 0 mutes, 1 restores.</summary>
@@ -129,15 +174,28 @@ public sealed class KvSoundManager : Component
             .SetUpdate(true).SetEase(Engine.Tweening.Ease.Linear).SetTarget(this);
     }
 
-    public void FadeOutGlobal() => mixer.FadeAll(0f, GlobalFadeSeconds, true, FadeEnd.Stop, null);
+    public void FadeOutGlobal()
+    {
+        waitingLoop = null;
+        mixer.FadeAll(0f, GlobalFadeSeconds, true, FadeEnd.Stop, null);
+    }
 
-    public void FadeOutMusic() => mixer.FadeGroup(MusicGroup, 0f, GlobalFadeSeconds, true, FadeEnd.Stop, null);
+    public void FadeOutMusic()
+    {
+        waitingLoop = null;
+        mixer.FadeGroup(MusicGroup, 0f, GlobalFadeSeconds, true, FadeEnd.Stop, null);
+    }
 
     /// <summary>Cross-fades from the music playing to another sound over 1.5 s of unscaled time.</summary>
     public void CrossfadeMusicToOther(SoundId id)
     {
         var rec = FindClip(id);
-        if (rec == null) return;
+        if (rec == null)
+        {
+            Wait(id, 1f, 1f);
+            return;
+        }
+        waitingLoop = null;
         foreach (var voice in mixer.VoicesOf(MusicGroup))
             if (voice.IsPlaying && voice.Clip != rec.Clip) mixer.Fade(voice.Clip!, 0f, GlobalFadeSeconds, true, FadeEnd.Stop, null);
         if (!mixer.IsPlaying(rec.Clip))

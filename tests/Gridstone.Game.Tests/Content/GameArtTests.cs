@@ -10,11 +10,25 @@ public class GameArtTests
     public void All_pictures_are_drawn_quickly()
     {
         var clock = Stopwatch.StartNew();
-        _ = new GameArt();
-        _ = SkinTable.DrawAll();
+        var art = new GameArt();
+        var skins = SkinTable.DrawAll();
+        foreach (var sprite in art.All.Concat(skins.SelectMany(s => s.Tiles.Append(s.Shop)))) sprite.Texture.Prepare();
         clock.Stop();
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"drawing took {clock.Elapsed.TotalMilliseconds:F0} ms");
+    }
+
+    [Fact]
+    public void Every_picture_of_the_game_has_a_name_of_its_own_as_the_cache_keys_them_by_it()
+    {
+        var campaign = CampaignArt.Instance;
+        var all = GameArt.Instance.All
+            .Concat(SkinTable.Create().SelectMany(s => s.colors.Select(c => c.icon).Append(s.iconShop)))
+            .Concat(campaign.LevelIcons).Concat(campaign.ChosenIcons).Concat(campaign.DotIcons)
+            .Concat([campaign.PathDot, campaign.Close, campaign.Forward]).Concat(campaign.StageBackgrounds)
+            .Select(s => s!.Texture).Distinct().ToList();
+
+        Assert.Equal(all.Count, all.Select(t => t.Name).Distinct().Count());
     }
 
     [Fact]

@@ -27,9 +27,10 @@ public class PixelCanvasTests
         c.FillRect(0f, 0f, 4f, 4f, new Color(1f, 0f, 0f, 0.5f));
         c.FillRect(0f, 0f, 2f, 4f, Color.Clear);
 
+        // The canvas keeps 8 bits a channel: within half a step of 1/255.
         var blended = c.GetPixel(1, 1);
-        Assert.Equal(0.5f, blended.R, 3);
-        Assert.Equal(0.5f, blended.B, 3);
+        Assert.Equal(0.5f, blended.R, 0.002f);
+        Assert.Equal(0.5f, blended.B, 0.002f);
         Assert.Equal(1f, blended.A, 3);
         Assert.Equal(new byte[] { 128, 0, 128, 255 }, c.ToTexture("t").Pixels[..4]);
     }
@@ -70,7 +71,7 @@ public class PixelCanvasTests
         c.FillRect(0f, 0f, 1f, 2f, new Color(1f, 0f, 0f));
 
         Assert.Equal(0f, c.GetPixel(1, 0).A);
-        Assert.Equal(0.75f, c.GetPixel(2, 0).A, 3);
+        Assert.Equal(0.75f, c.GetPixel(2, 0).A, 0.002f);
         Assert.Equal(Color.White, c.GetPixel(2, 0) with { A = 1f });
         Assert.Equal(1f, c.GetPixel(5, 1).A);
         Assert.Equal(new Color(1f, 0f, 0f), c.GetPixel(0, 0));

@@ -32,6 +32,8 @@ internal sealed class SceneFixture : IDisposable
         Platform = PlatformServices.Attach(World, new PlatformServices { Clock = Clock, UserName = "tester" });
         platform?.Invoke(Platform);
         beforeBuild?.Invoke(this);
+        // The whole sound table at once, as the tests listen from the first frame.
+        SoundTable.WaitUntilReady();
         Refs = GameScene.Build(World);
         Host.Frame();
     }

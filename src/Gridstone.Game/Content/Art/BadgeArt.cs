@@ -34,18 +34,19 @@ public static class BadgeArt
     public static Sprite Create(int rank)
     {
         if (rank is < 0 or >= Count) throw new ArgumentOutOfRangeException(nameof(rank));
-        var c = new PixelCanvas(Width, Height);
-        switch (rank)
+        return Picture.Paint($"bonus-{rank}", Width, Height, TileArt.Size, c =>
         {
-            case 0: DrawRibbon(c, 62f, 2, "74DB6E", "2FA655", "26864A", "1B5A33", false); break;
-            case 1: DrawRibbon(c, 62f, 2, "62CCF5", "2C8CD8", "2470B2", "173F6E", false); break;
-            case 2: DrawRibbon(c, 70f, 3, "FFA652", "EE6330", "C24C20", "7E2C10", true); break;
-            case 3: DrawRibbon(c, 70f, 3, "C886F5", "8644D6", "6A32AE", "421C74", true); break;
-            case 4: DrawSuper(c); break;
-            case 5: DrawAmazing(c); break;
-            default: DrawTop(c); break;
-        }
-        return Sprite.FromTexture(c.ToTexture($"bonus-{rank}"), TileArt.Size);
+            switch (rank)
+            {
+                case 0: DrawRibbon(c, 62f, 2, "74DB6E", "2FA655", "26864A", "1B5A33", false); break;
+                case 1: DrawRibbon(c, 62f, 2, "62CCF5", "2C8CD8", "2470B2", "173F6E", false); break;
+                case 2: DrawRibbon(c, 70f, 3, "FFA652", "EE6330", "C24C20", "7E2C10", true); break;
+                case 3: DrawRibbon(c, 70f, 3, "C886F5", "8644D6", "6A32AE", "421C74", true); break;
+                case 4: DrawSuper(c); break;
+                case 5: DrawAmazing(c); break;
+                default: DrawTop(c); break;
+            }
+        });
     }
 
     private static void DrawRibbon(PixelCanvas c, float halfWidth, int stars, string light, string dark, string tail, string outline, bool stitched)

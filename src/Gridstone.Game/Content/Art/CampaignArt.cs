@@ -101,33 +101,34 @@ public sealed class CampaignArt
 
     private static Sprite Level(string name, int size, Color[] colours, bool seventh, bool locked, Color? ring)
     {
-        var c = new PixelCanvas(size, size);
-        float m = size / 2f;
-        // Room is kept round the gem for the chosen ring, so every look of a kind has the same size.
-        float body = seventh ? m - 26f : m - 18f;
-        if (ring is { } glow)
+        return Picture.Paint(name, size, size, IconArt.UiPixelsPerUnit, c =>
         {
-            c.FillCircle(m, m, m - 1f, Paint.Radial(new(m, m), m - 1f, glow.WithAlpha(0.55f), glow.WithAlpha(0f)), 2f);
-            c.FillRing(m, m, body + 12f, body + 5f, glow, 1.5f);
-        }
-        c.FillCircle(m, m + 5f, body + 1f, Shade.Black(0.35f), 5f);
-        if (seventh)
-        {
-            c.FillStar(m, m, body + 4f, body - 6f, 12, colours[2], 1.5f);
-            c.FillStar(m, m - 1.5f, body + 1f, body - 8f, 12, Paint.Vertical(m - body, m + body, colours[0], colours[1]), 1.5f);
-            c.FillCircle(m, m, body - 12f, colours[2]);
-            c.FillCircle(m, m - 1f, body - 15f, Paint.Vertical(m - body, m + body, colours[1], colours[0]));
-        }
-        else
-        {
-            c.FillCircle(m, m, body, colours[2]);
-            c.FillCircle(m, m - 2f, body - 4f, Paint.Vertical(m - body, m + body, colours[0], colours[1]));
-            c.FillCircle(m, m, body - 14f, Paint.Vertical(m - body, m + body, colours[1], Shade.Lighten(colours[1], 0.25f)));
-        }
-        // A soft shine on the upper left.
-        c.FillCircle(m - body * 0.38f, m - body * 0.48f, body * 0.22f, Shade.White(0.35f), body * 0.2f);
-        if (locked) DrawLockBadge(c, m + body * 0.62f, m + body * 0.62f, seventh ? 22f : 19f);
-        return Sprite.FromTexture(c.ToTexture(name), IconArt.UiPixelsPerUnit);
+            float m = size / 2f;
+            // Room is kept round the gem for the chosen ring, so every look of a kind has the same size.
+            float body = seventh ? m - 26f : m - 18f;
+            if (ring is { } glow)
+            {
+                c.FillCircle(m, m, m - 1f, Paint.Radial(new(m, m), m - 1f, glow.WithAlpha(0.55f), glow.WithAlpha(0f)), 2f);
+                c.FillRing(m, m, body + 12f, body + 5f, glow, 1.5f);
+            }
+            c.FillCircle(m, m + 5f, body + 1f, Shade.Black(0.35f), 5f);
+            if (seventh)
+            {
+                c.FillStar(m, m, body + 4f, body - 6f, 12, colours[2], 1.5f);
+                c.FillStar(m, m - 1.5f, body + 1f, body - 8f, 12, Paint.Vertical(m - body, m + body, colours[0], colours[1]), 1.5f);
+                c.FillCircle(m, m, body - 12f, colours[2]);
+                c.FillCircle(m, m - 1f, body - 15f, Paint.Vertical(m - body, m + body, colours[1], colours[0]));
+            }
+            else
+            {
+                c.FillCircle(m, m, body, colours[2]);
+                c.FillCircle(m, m - 2f, body - 4f, Paint.Vertical(m - body, m + body, colours[0], colours[1]));
+                c.FillCircle(m, m, body - 14f, Paint.Vertical(m - body, m + body, colours[1], Shade.Lighten(colours[1], 0.25f)));
+            }
+            // A soft shine on the upper left.
+            c.FillCircle(m - body * 0.38f, m - body * 0.48f, body * 0.22f, Shade.White(0.35f), body * 0.2f);
+            if (locked) DrawLockBadge(c, m + body * 0.62f, m + body * 0.62f, seventh ? 22f : 19f);
+        });
     }
 
     private static void DrawLockBadge(PixelCanvas c, float cx, float cy, float r)
@@ -145,60 +146,65 @@ public sealed class CampaignArt
 
     private static Sprite Dot(string name, bool open)
     {
-        var c = new PixelCanvas(DotSize, DotSize);
-        const float m = DotSize / 2f;
-        if (open)
+        return Picture.Paint(name, DotSize, DotSize, IconArt.UiPixelsPerUnit, c =>
         {
-            c.FillCircle(m, m + 1.5f, 11f, Shade.Black(0.3f), 2f);
-            c.FillCircle(m, m, 11f, Color.White);
-        }
-        else c.FillRing(m, m, 10.5f, 7f, Shade.White(0.55f));
-        return Sprite.FromTexture(c.ToTexture(name), IconArt.UiPixelsPerUnit);
+            const float m = DotSize / 2f;
+            if (open)
+            {
+                c.FillCircle(m, m + 1.5f, 11f, Shade.Black(0.3f), 2f);
+                c.FillCircle(m, m, 11f, Color.White);
+            }
+            else c.FillRing(m, m, 10.5f, 7f, Shade.White(0.55f));
+        });
     }
 
     private static Sprite CreatePathDot()
     {
-        var c = new PixelCanvas(16, 16);
-        c.FillCircle(8f, 8f, 7f, Color.White, 1.5f);
-        return Sprite.FromTexture(c.ToTexture("path-dot"), IconArt.UiPixelsPerUnit);
+        return Picture.Paint("path-dot", 16, 16, IconArt.UiPixelsPerUnit, c =>
+        {
+            c.FillCircle(8f, 8f, 7f, Color.White, 1.5f);
+        });
     }
 
     private static Sprite CreateClose()
     {
-        var c = new PixelCanvas(IconArt.IconSize, IconArt.IconSize);
-        c.DrawLine(new(28f, 28f), new(68f, 68f), 12f, Color.White);
-        c.DrawLine(new(68f, 28f), new(28f, 68f), 12f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("close"), IconArt.UiPixelsPerUnit);
+        return Picture.Paint("close", IconArt.IconSize, IconArt.IconSize, IconArt.UiPixelsPerUnit, c =>
+        {
+            c.DrawLine(new(28f, 28f), new(68f, 68f), 12f, Color.White);
+            c.DrawLine(new(68f, 28f), new(28f, 68f), 12f, Color.White);
+        });
     }
 
     private static Sprite CreateForward()
     {
-        var c = new PixelCanvas(IconArt.IconSize, IconArt.IconSize);
-        c.DrawPolyline([new(37f, 21f), new(62f, 48f), new(37f, 75f)], 12f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("forward"), IconArt.UiPixelsPerUnit);
+        return Picture.Paint("forward", IconArt.IconSize, IconArt.IconSize, IconArt.UiPixelsPerUnit, c =>
+        {
+            c.DrawPolyline([new(37f, 21f), new(62f, 48f), new(37f, 75f)], 12f, Color.White);
+        });
     }
 
     /// <summary>A 180 × 320 backdrop: a vertical gradient, soft hills of stones along the bottom, faint specks above.</summary>
     private static Sprite CreateStageBackground(int stage, Color top, Color bottom)
     {
         const int w = 180, h = 320;
-        var c = new PixelCanvas(w, h);
-        c.Fill(Paint.Vertical(0f, h, top, bottom));
-        var random = new Random(41 + stage * 7);
-        for (int i = 0; i < 14; i++)
+        return Picture.Paint($"stage-background-{stage + 1}", w, h, IconArt.UiPixelsPerUnit, c =>
         {
-            float x = (float)random.NextDouble() * w, y = (float)random.NextDouble() * h * 0.8f;
-            c.FillCircle(x, y, 0.8f + (float)random.NextDouble() * 1.2f, Shade.White(0.12f + (float)random.NextDouble() * 0.15f), 1f);
-        }
-        for (int i = 0; i < 7; i++)
-        {
-            float x = i * 32f - 10f + (float)random.NextDouble() * 14f;
-            float r = 22f + (float)random.NextDouble() * 16f;
-            c.FillCircle(x, h + 4f - r * 0.35f, r, Shade.Black(0.16f), 3f);
-        }
-        c.FillCircle(w * 0.8f, h * 0.18f, 46f, Shade.White(0.04f), 20f);
-        c.FillCircle(w * 0.15f, h * 0.55f, 36f, Shade.White(0.035f), 16f);
-        c.Fill(Paint.Radial(new(w / 2f, h * 0.45f), h * 0.65f, Shade.Black(0f), Shade.Black(0.25f)));
-        return Sprite.FromTexture(c.ToTexture($"stage-background-{stage + 1}"), IconArt.UiPixelsPerUnit);
+            c.Fill(Paint.Vertical(0f, h, top, bottom));
+            var random = new Random(41 + stage * 7);
+            for (int i = 0; i < 14; i++)
+            {
+                float x = (float)random.NextDouble() * w, y = (float)random.NextDouble() * h * 0.8f;
+                c.FillCircle(x, y, 0.8f + (float)random.NextDouble() * 1.2f, Shade.White(0.12f + (float)random.NextDouble() * 0.15f), 1f);
+            }
+            for (int i = 0; i < 7; i++)
+            {
+                float x = i * 32f - 10f + (float)random.NextDouble() * 14f;
+                float r = 22f + (float)random.NextDouble() * 16f;
+                c.FillCircle(x, h + 4f - r * 0.35f, r, Shade.Black(0.16f), 3f);
+            }
+            c.FillCircle(w * 0.8f, h * 0.18f, 46f, Shade.White(0.04f), 20f);
+            c.FillCircle(w * 0.15f, h * 0.55f, 36f, Shade.White(0.035f), 16f);
+            c.Fill(Paint.Radial(new(w / 2f, h * 0.45f), h * 0.65f, Shade.Black(0f), Shade.Black(0.25f)));
+        });
     }
 }

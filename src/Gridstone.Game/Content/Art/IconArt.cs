@@ -20,221 +20,238 @@ public static class IconArt
     {
         const int s = 29;
         const float m = s / 2f;
-        var c = new PixelCanvas(s, s);
-        c.FillStar(m, m + 1.4f, 14f, 6.6f, 5, Shade.Black(0.3f), 2f);
-        c.FillStar(m, m + 0.6f, 13.6f, 6.4f, 5, Color.FromHex("B86E0A"));
-        c.FillStar(m, m + 0.6f, 11.2f, 5.2f, 5, Paint.Vertical(2f, 26f, Color.FromHex("FFF08A"), Color.FromHex("FFB51F")));
-        c.FillCircle(m - 2.6f, m - 2.2f, 1.6f, Shade.White(0.85f), 1.2f);
-        return Sprite.FromTexture(c.ToTexture("star"), TileArt.Size);
+        return Picture.Paint("star", s, s, TileArt.Size, c =>
+        {
+            c.FillStar(m, m + 1.4f, 14f, 6.6f, 5, Shade.Black(0.3f), 2f);
+            c.FillStar(m, m + 0.6f, 13.6f, 6.4f, 5, Color.FromHex("B86E0A"));
+            c.FillStar(m, m + 0.6f, 11.2f, 5.2f, 5, Paint.Vertical(2f, 26f, Color.FromHex("FFF08A"), Color.FromHex("FFB51F")));
+            c.FillCircle(m - 2.6f, m - 2.2f, 1.6f, Shade.White(0.85f), 1.2f);
+        });
     }
 
     /// <summary>A soft white bubble with a shine, tinted by a colour's material.</summary>
     public static Sprite CreateBubble()
     {
         const int s = 64;
-        var c = new PixelCanvas(s, s);
-        c.FillCircle(32f, 32f, 28f, Paint.Radial(new(32f, 32f), 28f, Shade.White(0.12f), Shade.White(0.55f)), 4f);
-        c.FillRing(32f, 32f, 28.5f, 25f, Shade.White(0.45f), 2.5f);
-        c.DrawArc(32f, 32f, 21f, 3.5f, 105f, 55f, Shade.White(0.55f), 1.5f);
-        c.FillCircle(22f, 20f, 4.2f, Shade.White(0.9f), 2f);
-        return Sprite.FromTexture(c.ToTexture("bubble"), TileArt.Size);
+        return Picture.Paint("bubble", s, s, TileArt.Size, c =>
+        {
+            c.FillCircle(32f, 32f, 28f, Paint.Radial(new(32f, 32f), 28f, Shade.White(0.12f), Shade.White(0.55f)), 4f);
+            c.FillRing(32f, 32f, 28.5f, 25f, Shade.White(0.45f), 2.5f);
+            c.DrawArc(32f, 32f, 21f, 3.5f, 105f, 55f, Shade.White(0.55f), 1.5f);
+            c.FillCircle(22f, 20f, 4.2f, Shade.White(0.9f), 2f);
+        });
     }
 
     /// <summary>The sound-on icon: a speaker with waves.</summary>
     public static Sprite CreateMuteOn()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        DrawSpeaker(c, 16f);
-        c.DrawArc(42f, 48f, 18f, 6f, -40f, 80f, Color.White);
-        c.DrawArc(42f, 48f, 31f, 6f, -42f, 84f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("mute-on"), UiPixelsPerUnit);
+        return Picture.Paint("mute-on", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            DrawSpeaker(c, 16f);
+            c.DrawArc(42f, 48f, 18f, 6f, -40f, 80f, Color.White);
+            c.DrawArc(42f, 48f, 31f, 6f, -42f, 84f, Color.White);
+        });
     }
 
     /// <summary>The sound-off icon: a speaker with a cross.</summary>
     public static Sprite CreateMuteOff()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        DrawSpeaker(c, 16f);
-        c.DrawLine(new(60f, 36f), new(80f, 60f), 7f, Color.White);
-        c.DrawLine(new(80f, 36f), new(60f, 60f), 7f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("mute-off"), UiPixelsPerUnit);
+        return Picture.Paint("mute-off", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            DrawSpeaker(c, 16f);
+            c.DrawLine(new(60f, 36f), new(80f, 60f), 7f, Color.White);
+            c.DrawLine(new(80f, 36f), new(60f, 60f), 7f, Color.White);
+        });
     }
 
     /// <summary>A circular arrow turning clockwise.</summary>
     public static Sprite CreateRotate()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        const float cx = 48f, cy = 50f, r = 28f;
-        c.DrawArc(cx, cy, r, 10f, 120f, -285f, Color.White);
-        // The head sits on the arc's clockwise end and points along the turn.
-        float end = (120f - 285f) * MathF.PI / 180f;
-        var tip = new Vector2(cx + MathF.Cos(end) * r, cy - MathF.Sin(end) * r);
-        var along = new Vector2(MathF.Sin(end), MathF.Cos(end)); // clockwise tangent on screen
-        var across = new Vector2(MathF.Cos(end), -MathF.Sin(end));
-        c.FillTriangle(tip + along * 14f, tip - along * 3f + across * 14f, tip - along * 3f - across * 14f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("rotate"), UiPixelsPerUnit);
+        return Picture.Paint("rotate", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            const float cx = 48f, cy = 50f, r = 28f;
+            c.DrawArc(cx, cy, r, 10f, 120f, -285f, Color.White);
+            // The head sits on the arc's clockwise end and points along the turn.
+            float end = (120f - 285f) * MathF.PI / 180f;
+            var tip = new Vector2(cx + MathF.Cos(end) * r, cy - MathF.Sin(end) * r);
+            var along = new Vector2(MathF.Sin(end), MathF.Cos(end)); // clockwise tangent on screen
+            var across = new Vector2(MathF.Cos(end), -MathF.Sin(end));
+            c.FillTriangle(tip + along * 14f, tip - along * 3f + across * 14f, tip - along * 3f - across * 14f, Color.White);
+        });
     }
 
     /// <summary>A gold coin with a star, for the coin counter.</summary>
     public static Sprite CreateCoin()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        const float m = IconSize / 2f;
-        c.FillCircle(m, m + 3f, 42f, Shade.Black(0.25f), 4f);
-        c.FillCircle(m, m, 42f, Color.FromHex("B8690B"));
-        c.FillCircle(m, m - 1.5f, 40f, Paint.Vertical(6f, 90f, Color.FromHex("FFE27A"), Color.FromHex("F2A81D")));
-        c.FillCircle(m, m, 31f, Paint.Vertical(17f, 79f, Color.FromHex("E8961A"), Color.FromHex("FFD45A")));
-        c.FillCircle(m, m + 0.8f, 29.5f, Paint.Vertical(17f, 79f, Color.FromHex("FFD04A"), Color.FromHex("FFC23A")));
-        c.FillStar(m, m + 3f, 21f, 9.5f, 5, Shade.White(0.45f));
-        c.FillStar(m, m + 1.5f, 21f, 9.5f, 5, Color.FromHex("D98412"));
-        c.FillRoundedRect(22f, 12f, 52f, 18f, 9f, Paint.Vertical(12f, 30f, Shade.White(0.45f), Shade.White(0f)));
-        return Sprite.FromTexture(c.ToTexture("coin"), UiPixelsPerUnit);
+        return Picture.Paint("coin", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            const float m = IconSize / 2f;
+            c.FillCircle(m, m + 3f, 42f, Shade.Black(0.25f), 4f);
+            c.FillCircle(m, m, 42f, Color.FromHex("B8690B"));
+            c.FillCircle(m, m - 1.5f, 40f, Paint.Vertical(6f, 90f, Color.FromHex("FFE27A"), Color.FromHex("F2A81D")));
+            c.FillCircle(m, m, 31f, Paint.Vertical(17f, 79f, Color.FromHex("E8961A"), Color.FromHex("FFD45A")));
+            c.FillCircle(m, m + 0.8f, 29.5f, Paint.Vertical(17f, 79f, Color.FromHex("FFD04A"), Color.FromHex("FFC23A")));
+            c.FillStar(m, m + 3f, 21f, 9.5f, 5, Shade.White(0.45f));
+            c.FillStar(m, m + 1.5f, 21f, 9.5f, 5, Color.FromHex("D98412"));
+            c.FillRoundedRect(22f, 12f, 52f, 18f, 9f, Paint.Vertical(12f, 30f, Shade.White(0.45f), Shade.White(0f)));
+        });
     }
 
     /// <summary>A white rounded button with a darker lip along its bottom, to be tinted.</summary>
     public static Sprite CreateButtonBackground()
     {
         const int w = 192, h = 80;
-        var c = new PixelCanvas(w, h);
-        c.FillRoundedRect(1f, 1f, w - 2f, h - 2f, 24f, new Color(0.72f, 0.72f, 0.74f));
-        c.FillRoundedRect(1f, 1f, w - 2f, h - 8f, 24f, Paint.Vertical(1f, h - 7f, Color.White, new Color(0.93f, 0.93f, 0.94f)));
-        c.FillRoundedRect(10f, 5f, w - 20f, 20f, 10f, Shade.White(0.5f));
-        return Sprite.FromTexture(c.ToTexture("button"), UiPixelsPerUnit);
+        return Picture.Paint("button", w, h, UiPixelsPerUnit, c =>
+        {
+            c.FillRoundedRect(1f, 1f, w - 2f, h - 2f, 24f, new Color(0.72f, 0.72f, 0.74f));
+            c.FillRoundedRect(1f, 1f, w - 2f, h - 8f, 24f, Paint.Vertical(1f, h - 7f, Color.White, new Color(0.93f, 0.93f, 0.94f)));
+            c.FillRoundedRect(10f, 5f, w - 20f, 20f, 10f, Shade.White(0.5f));
+        });
     }
 
     /// <summary>A plain white rounded panel, to be tinted.</summary>
     public static Sprite CreatePanelBackground()
     {
         const int s = 256;
-        var c = new PixelCanvas(s, s);
-        c.FillRoundedRect(1f, 1f, s - 2f, s - 2f, 36f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("panel"), UiPixelsPerUnit);
+        return Picture.Paint("panel", s, s, UiPixelsPerUnit, c =>
+        {
+            c.FillRoundedRect(1f, 1f, s - 2f, s - 2f, 36f, Color.White);
+        });
     }
 
     /// <summary>The pause icon: two upright bars.</summary>
     public static Sprite CreatePause()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        c.FillRoundedRect(26f, 20f, 16f, 56f, 5f, Color.White);
-        c.FillRoundedRect(54f, 20f, 16f, 56f, 5f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("pause"), UiPixelsPerUnit);
+        return Picture.Paint("pause", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            c.FillRoundedRect(26f, 20f, 16f, 56f, 5f, Color.White);
+            c.FillRoundedRect(54f, 20f, 16f, 56f, 5f, Color.White);
+        });
     }
 
     /// <summary>The home icon: a house under a roof, with a door.</summary>
     public static Sprite CreateHome()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        Vector2[] roof = [new(13f, 47f), new(48f, 16f), new(83f, 47f)];
-        Vector2[] house = [new(24f, 50f), new(48f, 26f), new(72f, 50f), new(72f, 80f), new(24f, 80f)];
-        c.FillPolygon(house, Color.White);
-        c.DrawPolyline([.. house, house[0]], 4f, Color.White);
-        // A clear gap keeps the roof apart from the walls.
-        c.Erasing = true;
-        c.DrawPolyline(roof, 19f, Color.White);
-        c.FillRoundedRect(40f, 57f, 16f, 30f, 5f, Color.White);
-        c.Erasing = false;
-        c.FillRoundedRect(60f, 14f, 10f, 18f, 2f, Color.White);
-        c.DrawPolyline(roof, 10f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("home"), UiPixelsPerUnit);
+        return Picture.Paint("home", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            Vector2[] roof = [new(13f, 47f), new(48f, 16f), new(83f, 47f)];
+            Vector2[] house = [new(24f, 50f), new(48f, 26f), new(72f, 50f), new(72f, 80f), new(24f, 80f)];
+            c.FillPolygon(house, Color.White);
+            c.DrawPolyline([.. house, house[0]], 4f, Color.White);
+            // A clear gap keeps the roof apart from the walls.
+            c.Erasing = true;
+            c.DrawPolyline(roof, 19f, Color.White);
+            c.FillRoundedRect(40f, 57f, 16f, 30f, 5f, Color.White);
+            c.Erasing = false;
+            c.FillRoundedRect(60f, 14f, 10f, 18f, 2f, Color.White);
+            c.DrawPolyline(roof, 10f, Color.White);
+        });
     }
 
     /// <summary>The replay icon: an arrow turning counter-clockwise round a small play triangle.</summary>
     public static Sprite CreateReplay()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        const float cx = 48f, cy = 49f, r = 29f;
-        const float headAt = 112f;
-        c.DrawArc(cx, cy, r, 9f, headAt - 292f, 292f - 14f, Color.White);
-        // The head points along the counter-clockwise turn at the arc's end.
-        float end = headAt * MathF.PI / 180f;
-        var mid = new Vector2(cx + MathF.Cos(end) * r, cy - MathF.Sin(end) * r);
-        var along = new Vector2(-MathF.Sin(end), -MathF.Cos(end)); // counter-clockwise tangent on screen
-        var across = new Vector2(MathF.Cos(end), -MathF.Sin(end));
-        c.FillTriangle(mid + along * 12f, mid - along * 6f + across * 13f, mid - along * 6f - across * 13f, Color.White);
-        Vector2[] play = [new(42f, 37f), new(60f, 49f), new(42f, 61f)];
-        c.FillPolygon(play, Color.White);
-        c.DrawPolyline([.. play, play[0]], 4f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("replay"), UiPixelsPerUnit);
+        return Picture.Paint("replay", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            const float cx = 48f, cy = 49f, r = 29f;
+            const float headAt = 112f;
+            c.DrawArc(cx, cy, r, 9f, headAt - 292f, 292f - 14f, Color.White);
+            // The head points along the counter-clockwise turn at the arc's end.
+            float end = headAt * MathF.PI / 180f;
+            var mid = new Vector2(cx + MathF.Cos(end) * r, cy - MathF.Sin(end) * r);
+            var along = new Vector2(-MathF.Sin(end), -MathF.Cos(end)); // counter-clockwise tangent on screen
+            var across = new Vector2(MathF.Cos(end), -MathF.Sin(end));
+            c.FillTriangle(mid + along * 12f, mid - along * 6f + across * 13f, mid - along * 6f - across * 13f, Color.White);
+            Vector2[] play = [new(42f, 37f), new(60f, 49f), new(42f, 61f)];
+            c.FillPolygon(play, Color.White);
+            c.DrawPolyline([.. play, play[0]], 4f, Color.White);
+        });
     }
 
     /// <summary>The play icon: a rounded triangle pointing right.</summary>
     public static Sprite CreatePlay()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        Vector2[] play = [new(34f, 22f), new(76f, 48f), new(34f, 74f)];
-        c.FillPolygon(play, Color.White);
-        c.DrawPolyline([.. play, play[0]], 9f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("play"), UiPixelsPerUnit);
+        return Picture.Paint("play", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            Vector2[] play = [new(34f, 22f), new(76f, 48f), new(34f, 74f)];
+            c.FillPolygon(play, Color.White);
+            c.DrawPolyline([.. play, play[0]], 9f, Color.White);
+        });
     }
 
     /// <summary>The next icon: a double chevron pointing right.</summary>
     public static Sprite CreateNext()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        c.DrawPolyline([new(26f, 24f), new(47f, 48f), new(26f, 72f)], 11f, Color.White);
-        c.DrawPolyline([new(50f, 24f), new(71f, 48f), new(50f, 72f)], 11f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("next"), UiPixelsPerUnit);
+        return Picture.Paint("next", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            c.DrawPolyline([new(26f, 24f), new(47f, 48f), new(26f, 72f)], 11f, Color.White);
+            c.DrawPolyline([new(50f, 24f), new(71f, 48f), new(50f, 72f)], 11f, Color.White);
+        });
     }
 
     /// <summary>The lock icon: a padlock with a keyhole.</summary>
     public static Sprite CreateLock()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        c.DrawArc(48f, 36f, 15f, 8f, 0f, 180f, Color.White);
-        c.DrawLine(new(33f, 36f), new(33f, 48f), 8f, Color.White);
-        c.DrawLine(new(63f, 36f), new(63f, 48f), 8f, Color.White);
-        c.FillRoundedRect(22f, 44f, 52f, 38f, 9f, Color.White);
-        c.Erasing = true;
-        c.FillCircle(48f, 59f, 6f, Color.White);
-        c.FillRoundedRect(45f, 59f, 6f, 14f, 2.5f, Color.White);
-        c.Erasing = false;
-        return Sprite.FromTexture(c.ToTexture("lock"), UiPixelsPerUnit);
+        return Picture.Paint("lock", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            c.DrawArc(48f, 36f, 15f, 8f, 0f, 180f, Color.White);
+            c.DrawLine(new(33f, 36f), new(33f, 48f), 8f, Color.White);
+            c.DrawLine(new(63f, 36f), new(63f, 48f), 8f, Color.White);
+            c.FillRoundedRect(22f, 44f, 52f, 38f, 9f, Color.White);
+            c.Erasing = true;
+            c.FillCircle(48f, 59f, 6f, Color.White);
+            c.FillRoundedRect(45f, 59f, 6f, 14f, 2.5f, Color.White);
+            c.Erasing = false;
+        });
     }
 
     /// <summary>The video icon: a film camera, for watching a clip.</summary>
     public static Sprite CreateVideo()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        c.FillRoundedRect(12f, 29f, 52f, 40f, 10f, Color.White);
-        Vector2[] lens = [new(69f, 43f), new(83f, 33f), new(83f, 65f), new(69f, 55f)];
-        c.FillPolygon(lens, Color.White);
-        c.DrawPolyline([.. lens, lens[0]], 5f, Color.White);
-        c.Erasing = true;
-        Vector2[] play = [new(33f, 40f), new(47f, 49f), new(33f, 58f)];
-        c.FillPolygon(play, Color.White);
-        c.DrawPolyline([.. play, play[0]], 3f, Color.White);
-        c.Erasing = false;
-        return Sprite.FromTexture(c.ToTexture("video"), UiPixelsPerUnit);
+        return Picture.Paint("video", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            c.FillRoundedRect(12f, 29f, 52f, 40f, 10f, Color.White);
+            Vector2[] lens = [new(69f, 43f), new(83f, 33f), new(83f, 65f), new(69f, 55f)];
+            c.FillPolygon(lens, Color.White);
+            c.DrawPolyline([.. lens, lens[0]], 5f, Color.White);
+            c.Erasing = true;
+            Vector2[] play = [new(33f, 40f), new(47f, 49f), new(33f, 58f)];
+            c.FillPolygon(play, Color.White);
+            c.DrawPolyline([.. play, play[0]], 3f, Color.White);
+            c.Erasing = false;
+        });
     }
 
     /// <summary>The back icon: a chevron pointing left.</summary>
     public static Sprite CreateBack()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        c.DrawPolyline([new(59f, 21f), new(34f, 48f), new(59f, 75f)], 12f, Color.White);
-        return Sprite.FromTexture(c.ToTexture("back"), UiPixelsPerUnit);
+        return Picture.Paint("back", IconSize, IconSize, UiPixelsPerUnit, c =>
+        {
+            c.DrawPolyline([new(59f, 21f), new(34f, 48f), new(59f, 75f)], 12f, Color.White);
+        });
     }
 
     /// <summary>The trophy icon: a cup with handles on a stand, a star cut into the bowl.</summary>
     public static Sprite CreateTrophy()
     {
-        var c = new PixelCanvas(IconSize, IconSize);
-        var bowl = new Vector2[18];
-        for (int i = 0; i < bowl.Length; i++)
+        return Picture.Paint("trophy", IconSize, IconSize, UiPixelsPerUnit, c =>
         {
-            float t = MathF.PI * i / (bowl.Length - 1);
-            bowl[i] = new(48f + MathF.Cos(t) * 23f, 16f + MathF.Sin(t) * 36f);
-        }
-        c.FillPolygon(bowl, Color.White);
-        c.DrawArc(27f, 31f, 11f, 6f, 80f, 185f, Color.White);
-        c.DrawArc(69f, 31f, 11f, 6f, -85f, 185f, Color.White);
-        c.FillRect(43f, 48f, 10f, 18f, Color.White);
-        c.FillRoundedRect(34f, 63f, 28f, 8f, 3f, Color.White);
-        c.FillRoundedRect(27f, 72f, 42f, 10f, 4f, Color.White);
-        c.Erasing = true;
-        c.FillStar(48f, 31f, 10f, 4.6f, 5, Color.White);
-        c.Erasing = false;
-        return Sprite.FromTexture(c.ToTexture("trophy"), UiPixelsPerUnit);
+            var bowl = new Vector2[18];
+            for (int i = 0; i < bowl.Length; i++)
+            {
+                float t = MathF.PI * i / (bowl.Length - 1);
+                bowl[i] = new(48f + MathF.Cos(t) * 23f, 16f + MathF.Sin(t) * 36f);
+            }
+            c.FillPolygon(bowl, Color.White);
+            c.DrawArc(27f, 31f, 11f, 6f, 80f, 185f, Color.White);
+            c.DrawArc(69f, 31f, 11f, 6f, -85f, 185f, Color.White);
+            c.FillRect(43f, 48f, 10f, 18f, Color.White);
+            c.FillRoundedRect(34f, 63f, 28f, 8f, 3f, Color.White);
+            c.FillRoundedRect(27f, 72f, 42f, 10f, 4f, Color.White);
+            c.Erasing = true;
+            c.FillStar(48f, 31f, 10f, 4.6f, 5, Color.White);
+            c.Erasing = false;
+        });
     }
 
     /// <summary>
@@ -244,10 +261,11 @@ public static class IconArt
     public static Sprite CreateScreenBackground()
     {
         const int w = 180, h = 320;
-        var c = new PixelCanvas(w, h);
-        c.Fill(Paint.Vertical(0f, h, Color.FromHex("1B2440"), Color.FromHex("1F4256")));
-        c.Fill(Paint.Radial(new(w / 2f, h * 0.45f), h * 0.62f, Shade.Black(0f), Shade.Black(0.22f)));
-        return Sprite.FromTexture(c.ToTexture("screen-background"), UiPixelsPerUnit);
+        return Picture.Paint("screen-background", w, h, UiPixelsPerUnit, c =>
+        {
+            c.Fill(Paint.Vertical(0f, h, Color.FromHex("1B2440"), Color.FromHex("1F4256")));
+            c.Fill(Paint.Radial(new(w / 2f, h * 0.45f), h * 0.62f, Shade.Black(0f), Shade.Black(0.22f)));
+        });
     }
 
     private static void DrawSpeaker(PixelCanvas c, float left)

@@ -7,13 +7,16 @@ namespace Gridstone.Game.Content.Art;
 /// <summary>
 /// A small software canvas for drawing sprites in code. Coordinates are pixels from the top-left corner, pixel
 /// centres at +0.5. Shapes are measured as signed distances, so their edges are anti-aliased by coverage and a
-/// wider <c>feather</c> gives soft glows and shadows. Pixels are kept premultiplied, blended "over".
+/// wider <c>feather</c> gives soft glows and shadows. Pixels are kept as 8-bit RGBA, not premultiplied (so faint
+/// glows keep their colour), blended "over", in the layout textures take.
 /// The per-pixel code is compiled fully optimised up front: the pictures are drawn at start-up, when the runtime
 /// would otherwise run it unoptimised for hundreds of milliseconds.
 /// </summary>
 public sealed class PixelCanvas
 {
-    private readonly float[] pixels; // premultiplied RGBA
+    private const float Unit = 1f / 255f;
+
+    private readonly byte[] pixels; // straight RGBA, rows from the top
     private Func<float, float, float>? clip;
 
     public PixelCanvas(int width, int height)
@@ -21,7 +24,7 @@ public sealed class PixelCanvas
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         Width = width;
         Height = height;
-        pixels = new float[width * height * 4];
+        pixels = new byte[width * height * 4];
     }
 
     public int Width { get; }
@@ -147,19 +150,23 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Blends another canvas over this one, its top-left corner at (x, y).</summary>
-    public void DrawCanvas(PixelCanvas source, int x, int y)
+    public void DrawCanvas(PixelCanvas source, int x, int y) => DrawPixels(source.pixels, source.Width, source.Height, x, y);
+
+    /// <summary>Blends a texture's picture over this canvas, its top-left corner at (x, y).</summary>
+    public void DrawTexture(Texture source, int x, int y) => DrawPixels(source.Pixels, source.Width, source.Height, x, y);
+
+    private void DrawPixels(byte[] sp, int width, int height, int x, int y)
     {
-        for (int sy = 0; sy < source.Height; sy++)
+        for (int sy = 0; sy < height; sy++)
         {
             int ty = y + sy;
             if (ty < 0 || ty >= Height) continue;
-            for (int sx = 0; sx < source.Width; sx++)
+            for (int sx = 0; sx < width; sx++)
             {
                 int tx = x + sx;
                 if (tx < 0 || tx >= Width) continue;
-                int s = (sy * source.Width + sx) * 4, t = (ty * Width + tx) * 4;
-                float keep = 1f - source.pixels[s + 3];
-                for (int k = 0; k < 4; k++) pixels[t + k] = source.pixels[s + k] + pixels[t + k] * keep;
+                int s = (sy * width + sx) * 4;
+                Blend((ty * Width + tx) * 4, sp[s] * Unit, sp[s + 1] * Unit, sp[s + 2] * Unit, sp[s + 3] * Unit);
             }
         }
     }
@@ -168,24 +175,16 @@ public sealed class PixelCanvas
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
-        float a = pixels[i + 3];
-        return a <= 0f ? Color.Clear : new Color(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+        return pixels[i + 3] == 0 ? Color.Clear : Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
-    /// <summary>The pixels as 8-bit RGBA, rows from the top.</summary>
+    /// <summary>The pixels as 8-bit RGBA, rows from the top; a copy, so the canvas can be drawn on further.</summary>
     public byte[] ToBytes()
     {
-        var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < bytes.Length; i += 4)
-        {
-            float a = pixels[i + 3];
-            if (a <= 0f) continue;
-            float inv = 1f / a;
-            bytes[i] = Color.ToByte(pixels[i] * inv);
-            bytes[i + 1] = Color.ToByte(pixels[i + 1] * inv);
-            bytes[i + 2] = Color.ToByte(pixels[i + 2] * inv);
-            bytes[i + 3] = Color.ToByte(a);
-        }
+        var bytes = (byte[])pixels.Clone();
+        // Fully transparent pixels carry no colour, whatever was erased there.
+        for (int i = 3; i < bytes.Length; i += 4)
+            if (bytes[i] == 0) bytes[i - 3] = bytes[i - 2] = bytes[i - 1] = 0;
         return bytes;
     }
 
@@ -274,17 +273,30 @@ public sealed class PixelCanvas
                 float a = color.A * c;
                 if (a <= 0f) continue;
                 int i = (y * Width + x) * 4;
-                float keep = 1f - a;
                 if (Erasing)
                 {
-                    for (int k = 0; k < 4; k++) pixels[i + k] *= keep;
+                    pixels[i + 3] = ToByte(pixels[i + 3] * Unit * (1f - a));
                     continue;
                 }
-                pixels[i] = color.R * a + pixels[i] * keep;
-                pixels[i + 1] = color.G * a + pixels[i + 1] * keep;
-                pixels[i + 2] = color.B * a + pixels[i + 2] * keep;
-                pixels[i + 3] = a + pixels[i + 3] * keep;
+                Blend(i, color.R, color.G, color.B, a);
             }
         }
     }
+
+    /// <summary>Blends a colour of alpha <paramref name="a"/> over the pixel at byte index <paramref name="i"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
+    private void Blend(int i, float r, float g, float b, float a)
+    {
+        if (a <= 0f) return;
+        float below = pixels[i + 3] * Unit * (1f - a);
+        float outA = a + below;
+        float top = a / outA, rest = below / outA * Unit;
+        pixels[i] = ToByte(r * top + pixels[i] * rest);
+        pixels[i + 1] = ToByte(g * top + pixels[i + 1] * rest);
+        pixels[i + 2] = ToByte(b * top + pixels[i + 2] * rest);
+        pixels[i + 3] = ToByte(outA);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

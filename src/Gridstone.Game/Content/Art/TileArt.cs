@@ -17,12 +17,18 @@ public static class TileArt
 
     /// <summary>A tile sprite of the given colour, symbol and finish.</summary>
     public static Sprite Create(string name, Color color, int symbol, TileStyle style) =>
-        Sprite.FromTexture(Draw(color, symbol, style).ToTexture(name), Size);
+        Picture.Paint(name, Size, Size, Size, c => Draw(c, color, symbol, style));
 
     /// <summary>The tile drawn on a fresh canvas.</summary>
     public static PixelCanvas Draw(Color color, int symbol, TileStyle style)
     {
         var c = new PixelCanvas(Size, Size);
+        Draw(c, color, symbol, style);
+        return c;
+    }
+
+    private static void Draw(PixelCanvas c, Color color, int symbol, TileStyle style)
+    {
         switch (style)
         {
             case TileStyle.Jewel: DrawJewel(c, color, symbol); break;
@@ -31,56 +37,58 @@ public static class TileArt
             case TileStyle.Wood: DrawWood(c, color, symbol); break;
             default: DrawCandy(c, color, symbol); break;
         }
-        return c;
     }
 
     /// <summary>The empty board cell: a dark square pressed into the board.</summary>
     public static Sprite CreateBoardCell()
     {
-        var c = new PixelCanvas(Size, Size);
-        c.FillRoundedRect(1f, 1f, 62f, 62f, 11f, Color.FromHex("3A4670"));
-        c.FillRoundedRect(1f, 1f, 61f, 61f, 11f, Color.FromHex("0D1120"));
-        c.FillRoundedRect(3.5f, 3.5f, 58f, 58f, 9f, Paint.Vertical(3f, 62f, Color.FromHex("161C30"), Color.FromHex("202944")));
-        return Sprite.FromTexture(c.ToTexture("board-cell"), Size);
+        return Picture.Paint("board-cell", Size, Size, Size, c =>
+        {
+            c.FillRoundedRect(1f, 1f, 62f, 62f, 11f, Color.FromHex("3A4670"));
+            c.FillRoundedRect(1f, 1f, 61f, 61f, 11f, Color.FromHex("0D1120"));
+            c.FillRoundedRect(3.5f, 3.5f, 58f, 58f, 9f, Paint.Vertical(3f, 62f, Color.FromHex("161C30"), Color.FromHex("202944")));
+        });
     }
 
     /// <summary>The board's background and frame, 2×2 units, meant to be scaled to the board.</summary>
     public static Sprite CreateBoardFrame()
     {
         const int s = 128;
-        var c = new PixelCanvas(s, s);
-        c.FillRoundedRect(0f, 2f, s, s - 2f, 22f, Shade.Black(0.35f), 3f);
-        c.FillRoundedRect(1f, 1f, s - 2f, s - 3f, 20f, Paint.Vertical(0f, s, Color.FromHex("4A5785"), Color.FromHex("2A3356")));
-        c.FillRoundedRect(4f, 5f, s - 8f, s - 10f, 17f, Paint.Vertical(0f, s, Color.FromHex("222A48"), Color.FromHex("1A2139")));
-        return Sprite.FromTexture(c.ToTexture("board-frame"), Size);
+        return Picture.Paint("board-frame", s, s, Size, c =>
+        {
+            c.FillRoundedRect(0f, 2f, s, s - 2f, 22f, Shade.Black(0.35f), 3f);
+            c.FillRoundedRect(1f, 1f, s - 2f, s - 3f, 20f, Paint.Vertical(0f, s, Color.FromHex("4A5785"), Color.FromHex("2A3356")));
+            c.FillRoundedRect(4f, 5f, s - 8f, s - 10f, 17f, Paint.Vertical(0f, s, Color.FromHex("222A48"), Color.FromHex("1A2139")));
+        });
     }
 
     /// <summary>A grey rock tile with cracks, unlike any skin colour.</summary>
     public static Sprite CreateStone()
     {
-        var c = new PixelCanvas(Size, Size);
-        var rock = Color.FromHex("8A8D93");
-        DrawBevel(c, rock, 12f, 0.35f, 0.45f, 4f);
-        c.FillRoundedRect(5f, 5f, 54f, 54f, 8f, Paint.Linear(new(5f, 5f), new(59f, 59f), Color.FromHex("9EA1A7"), Color.FromHex("7C7F86")));
-        c.ClipRoundedRect(5f, 5f, 54f, 54f, 8f);
-        // Mottled flecks from a fixed sequence, so every run draws the same rock.
-        uint seed = 0x9E3779B9;
-        for (int i = 0; i < 22; i++)
+        return Picture.Paint("stone", Size, Size, Size, c =>
         {
-            float x = 6f + Next(ref seed) * 52f, y = 6f + Next(ref seed) * 52f, r = 1.5f + Next(ref seed) * 4f;
-            bool light = Next(ref seed) > 0.5f;
-            c.FillCircle(x, y, r, light ? Shade.White(0.07f) : Shade.Black(0.08f), 2.5f);
-        }
-        Vector2[][] cracks =
-        [
-            [new(16f, 10f), new(23f, 21f), new(21f, 30f), new(30f, 37f), new(40f, 40f), new(47f, 50f)],
-            [new(23f, 21f), new(33f, 23f)],
-            [new(40f, 40f), new(49f, 35f)],
-        ];
-        foreach (var line in cracks) c.DrawPolyline(line.Select(p => p + new Vector2(0.9f, 1.3f)).ToArray(), 2.6f, Shade.White(0.28f));
-        foreach (var line in cracks) c.DrawPolyline(line, 2.4f, Color.FromHex("4A4D55"));
-        c.ResetClip();
-        return Sprite.FromTexture(c.ToTexture("stone"), Size);
+            var rock = Color.FromHex("8A8D93");
+            DrawBevel(c, rock, 12f, 0.35f, 0.45f, 4f);
+            c.FillRoundedRect(5f, 5f, 54f, 54f, 8f, Paint.Linear(new(5f, 5f), new(59f, 59f), Color.FromHex("9EA1A7"), Color.FromHex("7C7F86")));
+            c.ClipRoundedRect(5f, 5f, 54f, 54f, 8f);
+            // Mottled flecks from a fixed sequence, so every run draws the same rock.
+            uint seed = 0x9E3779B9;
+            for (int i = 0; i < 22; i++)
+            {
+                float x = 6f + Next(ref seed) * 52f, y = 6f + Next(ref seed) * 52f, r = 1.5f + Next(ref seed) * 4f;
+                bool light = Next(ref seed) > 0.5f;
+                c.FillCircle(x, y, r, light ? Shade.White(0.07f) : Shade.Black(0.08f), 2.5f);
+            }
+            Vector2[][] cracks =
+            [
+                [new(16f, 10f), new(23f, 21f), new(21f, 30f), new(30f, 37f), new(40f, 40f), new(47f, 50f)],
+                [new(23f, 21f), new(33f, 23f)],
+                [new(40f, 40f), new(49f, 35f)],
+            ];
+            foreach (var line in cracks) c.DrawPolyline(line.Select(p => p + new Vector2(0.9f, 1.3f)).ToArray(), 2.6f, Shade.White(0.28f));
+            foreach (var line in cracks) c.DrawPolyline(line, 2.4f, Color.FromHex("4A4D55"));
+            c.ResetClip();
+        });
     }
 
     private static void DrawJewel(PixelCanvas c, Color color, int symbol)

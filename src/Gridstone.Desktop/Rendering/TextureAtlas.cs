@@ -1,0 +1,128 @@
+using Raylib_cs;
+using EngineTexture = Gridstone.Engine.Graphics.Texture;
+
+namespace Gridstone.Desktop.Rendering;
+
+/// <summary>
+/// Every picture the game draws in one GPU texture, so that a frame is a handful of batches instead of one per
+/// picture: the engine's textures (and their grey copies), the font's glyphs and a white block for solid shapes.
+/// A picture is placed the first time it is drawn, with its edge pixels repeated round it so that filtering at its
+/// border samples what a clamped texture of its own would; its pixels are let go once uploaded. Shelves are packed
+/// left to right; a full page opens another.
+/// </summary>
+public sealed unsafe class TextureAtlas : IDisposable
+{
+    /// <summary>Width and height of a page.</summary>
+    public const int PageSize = 2048;
+
+    private const int Border = 1, Gap = 1;
+
+    private readonly Dictionary<int, Region> colour = new();
+    private readonly Dictionary<int, Region> grey = new();
+    private readonly List<Texture2D> pages = new();
+    private int shelfX, shelfY, shelfHeight;
+
+    /// <summary>Where a picture lies: its page and the rectangle of its own pixels (without the border).</summary>
+    public readonly record struct Region(Texture2D Page, int X, int Y, int Width, int Height, bool Opaque);
+
+    /// <summary>Number of pictures placed (colour and grey).</summary>
+    public int Count => colour.Count + grey.Count;
+
+    /// <summary>Number of pages opened.</summary>
+    public int PageCount => pages.Count;
+
+    /// <summary>The region of <paramref name="texture"/>, placed and uploaded the first time it is asked for.</summary>
+    public Region Get(EngineTexture texture)
+    {
+        if (colour.TryGetValue(texture.Id, out var r)) return r;
+        r = Place(texture.Pixels, texture.Width, texture.Height);
+        colour.Add(texture.Id, r);
+        texture.ReleasePixels();
+        return r;
+    }
+
+    /// <summary>The region of <paramref name="texture"/> if it is placed already.</summary>
+    public bool TryFind(EngineTexture texture, out Region region) => colour.TryGetValue(texture.Id, out region);
+
+    /// <summary>The region of the grey copy (luminance, same alpha) of <paramref name="texture"/>.</summary>
+    public Region GetGrey(EngineTexture texture)
+    {
+        if (grey.TryGetValue(texture.Id, out var r)) return r;
+        var src = texture.Pixels;
+        var pixels = new byte[src.Length];
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            byte l = (byte)Math.Clamp((int)(0.299f * src[i] + 0.587f * src[i + 1] + 0.114f * src[i + 2] + 0.5f), 0, 255);
+            pixels[i] = pixels[i + 1] = pixels[i + 2] = l;
+            pixels[i + 3] = src[i + 3];
+        }
+        r = Place(pixels, texture.Width, texture.Height);
+        grey.Add(texture.Id, r);
+        texture.ReleasePixels();
+        return r;
+    }
+
+    /// <summary>Places any RGBA picture (a font's glyphs, a white block) and uploads it.</summary>
+    public Region Place(byte[] rgba, int width, int height)
+    {
+        int w = width + 2 * Border, h = height + 2 * Border;
+        if (w > PageSize || h > PageSize) throw new ArgumentException($"a {width}x{height} picture does not fit a page of the atlas");
+        if (pages.Count == 0 || shelfX + w > PageSize)
+        {
+            shelfY += shelfHeight + Gap;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+        if (pages.Count == 0 || shelfY + h > PageSize) OpenPage();
+        int x = shelfX, y = shelfY;
+        shelfX += w + Gap;
+        shelfHeight = Math.Max(shelfHeight, h);
+
+        var page = pages[^1];
+        var padded = Pad(rgba, width, height, out bool opaque);
+        fixed (byte* data = padded)
+            Raylib.UpdateTextureRec(page, new Rectangle(x, y, w, h), data);
+        return new Region(page, x + Border, y + Border, width, height, opaque);
+    }
+
+    private void OpenPage()
+    {
+        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        var page = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(page, TextureWrap.Clamp);
+        pages.Add(page);
+        shelfX = shelfY = shelfHeight = 0;
+    }
+
+    /// <summary>The picture with its edge pixels repeated <see cref="Border"/> wide round it; whether it is opaque all over.</summary>
+    private static byte[] Pad(byte[] rgba, int width, int height, out bool opaque)
+    {
+        int w = width + 2 * Border, h = height + 2 * Border;
+        var padded = new byte[w * h * 4];
+        opaque = true;
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - Border, 0, height - 1);
+            for (int x = 0; x < w; x++)
+            {
+                int sx = Math.Clamp(x - Border, 0, width - 1);
+                int s = (sy * width + sx) * 4, t = (y * w + x) * 4;
+                padded[t] = rgba[s];
+                padded[t + 1] = rgba[s + 1];
+                padded[t + 2] = rgba[s + 2];
+                padded[t + 3] = rgba[s + 3];
+                if (rgba[s + 3] != 255) opaque = false;
+            }
+        }
+        return padded;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) Raylib.UnloadTexture(page);
+        pages.Clear();
+        colour.Clear();
+        grey.Clear();
+    }
+}
