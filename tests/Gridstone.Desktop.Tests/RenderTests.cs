@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
+using Gridstone.Game.Content;
 using static Gridstone.Desktop.Tests.WindowTools;
 
 namespace Gridstone.Desktop.Tests;
@@ -89,14 +91,20 @@ public sealed partial class RenderTests : IDisposable
         return (PngImage.Read(shot), run);
     }
 
-    /// <summary>Pixel by pixel, within rounding: nothing on the start page moves once it has settled.</summary>
+    /// <summary>
+    /// Pixel by pixel, within rounding, where nothing moves: everything but the board under the veil, which a band
+    /// of light sweeps across now and then.
+    /// </summary>
     private static void AssertSamePicture(PngImage expected, PngImage actual, string what)
     {
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        var low = SceneLayout.WorldToScreen(new Vector3(-1f, -1f, 0f));
+        var high = SceneLayout.WorldToScreen(new Vector3(10f, 10f, 0f));
         int worst = 0, differing = 0, wx = 0, wy = 0;
         for (int y = 0; y < expected.Height; y++)
         for (int x = 0; x < expected.Width; x++)
         {
+            if (x >= MathF.Min(low.X, high.X) && x <= MathF.Max(low.X, high.X) && y >= MathF.Min(low.Y, high.Y) && y <= MathF.Max(low.Y, high.Y)) continue;
             var (r, g, b) = expected[x, y];
             var (r2, g2, b2) = actual[x, y];
             int d = Math.Max(Math.Abs(r - r2), Math.Max(Math.Abs(g - g2), Math.Abs(b - b2)));
