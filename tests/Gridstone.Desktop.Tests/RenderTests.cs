@@ -11,7 +11,9 @@ namespace Gridstone.Desktop.Tests;
 /// the straight-to-window drawing came (a reference screenshot at the logical size, where the old renderer's copy
 /// into the window was one to one), a returning start draws it from the cache as the first start painted it, a
 /// damaged cache entry is made again, a cache folder that cannot be written does not stop the game, and "--stats"
-/// says what it promises.
+/// says what it promises. The reference was drawn by the renderer of before the atlas; at the logical size the two
+/// draw the same pixels, so when the start page changes on purpose, GRIDSTONE_SHOT_DIR keeps this test's
+/// render-first.png to copy over Reference/start-720x1280.png.
 /// </summary>
 public sealed partial class RenderTests : IDisposable
 {
