@@ -39,7 +39,10 @@ public sealed class World
     private List<Component> startQueue = new();
     private List<Component> startBatch = new();
     private readonly List<IFrameService> services = new();
+    private readonly WorldSingletons singletons = new();
     private int loadDepth;
+
+    [ThreadStatic] private static World? current;
 
     public World(int? seed = null)
     {
@@ -49,18 +52,33 @@ public sealed class World
         Pointer = new PointerDispatcher(this);
     }
 
-    /// <summary>The world of the running program (the last one made current); game code with no object at hand uses it.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world of the calling thread: the last one made current on it, else the first one stepped on it. Game code
+    /// with no object at hand uses it. Each thread has its own, so worlds on different threads (tests) stay apart.
+    /// </summary>
+    public static World? Current => current;
 
-    /// <summary>Makes this world the current one.</summary>
+    /// <summary>Makes this world the current one of the calling thread.</summary>
     public World MakeCurrent()
     {
-        Current = this;
+        current = this;
         return this;
     }
 
     /// <summary>The thread that made the world: the one that steps it and the only one its scene may be touched from.</summary>
     public int MainThreadId { get; } = Environment.CurrentManagedThreadId;
+
+    /// <summary>
+    /// Makes <paramref name="value"/> this world's one <typeparamref name="T"/>, replacing any before it: the object
+    /// behind a class-wide name such as a controller's <c>Ins</c>, registered in its wake call.
+    /// </summary>
+    public void SetSingleton<T>(T value) where T : class => singletons.Set(value);
+
+    /// <summary>This world's <typeparamref name="T"/>, or null when none was set (or it was removed).</summary>
+    public T? GetSingleton<T>() where T : class => singletons.Get<T>();
+
+    /// <summary>Forgets this world's <typeparamref name="T"/> if it is <paramref name="value"/> (one going away).</summary>
+    public void RemoveSingleton<T>(T value) where T : class => singletons.Remove(value);
 
     public GameTime Time { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -193,7 +211,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (see the class summary for the order).</summary>
     public void Step(float deltaSeconds, InputSnapshot input = default)
     {
-        if (Current == null) Current = this;
+        current ??= this;
         float unscaled = Math.Clamp(float.IsNaN(deltaSeconds) ? 0f : deltaSeconds, 0f, GameTime.MaxDeltaTime);
         float scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;

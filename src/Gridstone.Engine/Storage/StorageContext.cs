@@ -4,11 +4,12 @@ namespace Gridstone.Engine.Storage;
 
 /// <summary>
 /// The data folder, resources and preferences of the running game. The world sets <see cref="Current"/> when it
-/// starts; game code reaches storage through it.
+/// starts; game code reaches storage through it. Each thread has its own current storage, so tests running side by
+/// side each see their own data folder.
 /// </summary>
 public sealed class StorageContext
 {
-    private static StorageContext? current;
+    [ThreadStatic] private static StorageContext? current;
 
     /// <summary>Bundles the three stores.</summary>
     public StorageContext(DataFolder data, ResourceStore resources, PreferenceStore prefs)
@@ -32,7 +33,7 @@ public sealed class StorageContext
     /// <summary>The preference store.</summary>
     public PreferenceStore Prefs { get; }
 
-    /// <summary>The storage of the running game; setting null clears it.</summary>
+    /// <summary>The storage of the running game on the calling thread; setting null clears it.</summary>
     /// <exception cref="InvalidOperationException">Read before anything set it.</exception>
     [AllowNull]
     public static StorageContext Current

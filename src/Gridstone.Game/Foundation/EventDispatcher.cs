@@ -10,8 +10,6 @@ namespace Gridstone.Game.Foundation;
 /// </summary>
 public sealed class EventDispatcher : Component
 {
-    private static EventDispatcher? sharedInstance;
-
     /// <summary>This bus outlives its scene.</summary>
     public bool dontDestroy;
 
@@ -23,26 +21,29 @@ public sealed class EventDispatcher : Component
     {
         get
         {
-            if (!Alive(sharedInstance))
+            var world = World.Current ?? throw new InvalidOperationException("no world to put the event bus in");
+            var bus = world.GetSingleton<EventDispatcher>();
+            if (!Alive(bus))
             {
-                var world = World.Current ?? throw new InvalidOperationException("no world to put the event bus in");
                 var o = world.CreateObject("Singleton - EventDispatcher");
-                sharedInstance = o.AddComponent<EventDispatcher>();
+                bus = o.AddComponent<EventDispatcher>();
+                world.SetSingleton(bus);
             }
-            return sharedInstance!;
+            return bus!;
         }
     }
 
-    /// <summary>True when a bus exists.</summary>
-    public static bool HasInstance() => Alive(sharedInstance);
+    /// <summary>True when a bus exists in the current world.</summary>
+    public static bool HasInstance() => Alive(World.Current?.GetSingleton<EventDispatcher>());
 
-    private static bool Alive(EventDispatcher? bus) => bus != null && !bus.IsDestroyed && bus.World == World.Current;
+    private static bool Alive(EventDispatcher? bus) => bus != null && !bus.IsDestroyed;
 
     protected override void Awake()
     {
-        if (!Alive(sharedInstance) || sharedInstance == this)
+        var bus = Scene.GetSingleton<EventDispatcher>();
+        if (!Alive(bus) || bus == this)
         {
-            sharedInstance = this;
+            Scene.SetSingleton(this);
             return;
         }
         Scene.Destroy(Owner);
@@ -50,9 +51,9 @@ public sealed class EventDispatcher : Component
 
     protected override void OnDestroy()
     {
-        if (sharedInstance != this) return;
+        if (Scene.GetSingleton<EventDispatcher>() != this) return;
         ClearAllListener();
-        sharedInstance = null;
+        Scene.RemoveSingleton(this);
     }
 
     public void RegisterListener(EventID id, Action<object?>? callback)

@@ -11,8 +11,7 @@ namespace Gridstone.Game.Foundation;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    private static ObjectPool? sharedInstance;
-    private static readonly List<SceneObject> scratchList = new();
+    private readonly List<SceneObject> scratchList = new();
 
     private readonly Dictionary<SceneObject, Queue<SceneObject>> poolByTemplate = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, SceneObject> templateOfSpawned = new(ReferenceEqualityComparer.Instance);
@@ -27,27 +26,27 @@ public sealed class ObjectPool : Component
     {
         get
         {
-            if (Alive(sharedInstance)) return sharedInstance!;
             var world = World.Current ?? throw new InvalidOperationException("no world for the pool");
+            var shared = world.GetSingleton<ObjectPool>();
+            if (shared != null && !shared.IsDestroyed) return shared;
             foreach (var c in world.Components)
             {
                 if (c is ObjectPool p && p.IsActiveAndEnabled)
                 {
-                    sharedInstance = p;
+                    world.SetSingleton(p);
                     return p;
                 }
             }
             var o = world.CreateObject("ObjectPool");
-            sharedInstance = o.AddComponent<ObjectPool>();
-            return sharedInstance;
+            shared = o.AddComponent<ObjectPool>();
+            world.SetSingleton(shared);
+            return shared;
         }
     }
 
-    private static bool Alive(ObjectPool? p) => p != null && !p.IsDestroyed && p.World == World.Current;
-
     protected override void Awake()
     {
-        sharedInstance = this;
+        Scene.SetSingleton(this);
         if (startupPoolMode == StartupPoolMode.OnWake) CreateStartupPools();
     }
 
@@ -168,17 +167,18 @@ public sealed class ObjectPool : Component
     {
         var pool = instance;
         foreach (var (o, t) in pool.templateOfSpawned)
-            if (t == template) scratchList.Add(o);
-        RecycleScratch();
+            if (t == template) pool.scratchList.Add(o);
+        pool.RecycleScratch();
     }
 
     public static void RecycleAll()
     {
-        scratchList.AddRange(instance.templateOfSpawned.Keys);
-        RecycleScratch();
+        var pool = instance;
+        pool.scratchList.AddRange(pool.templateOfSpawned.Keys);
+        pool.RecycleScratch();
     }
 
-    private static void RecycleScratch()
+    private void RecycleScratch()
     {
         try
         {

@@ -4,23 +4,23 @@ namespace Gridstone.Game.Foundation;
 
 /// <summary>
 /// Finds the one component of a kind in a world, also on an object that is inactive (and so has not woken yet),
-/// keeping the last answer while it stays in that world.
+/// keeping the answer in the world's registry while it lives.
 /// </summary>
 public static class SceneLookup
 {
-    public static T? Find<T>(World world, ref T? cache) where T : Component
+    public static T? Find<T>(World world) where T : Component
     {
-        if (cache != null && !cache.IsDestroyed && cache.World == world) return cache;
-        cache = null;
+        var known = world.GetSingleton<T>();
+        if (known != null && !known.IsDestroyed) return known;
         var all = world.Components;
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is T t && !t.IsDestroyed)
             {
-                cache = t;
-                break;
+                world.SetSingleton(t);
+                return t;
             }
         }
-        return cache;
+        return null;
     }
 }

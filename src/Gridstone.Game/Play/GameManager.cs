@@ -19,10 +19,20 @@ namespace Gridstone.Game.Play;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? Ins { get; private set; }
+    /// <summary>The controller of the current world, registered when it wakes.</summary>
+    public static GameManager? Ins => World.Current?.GetSingleton<GameManager>();
 
-    /// <summary>Input lock: on from an accepted drop until the piece has been placed.</summary>
-    public static bool IsLock;
+    /// <summary>Input lock of the current world's game: on from an accepted drop until the piece has been placed.</summary>
+    public static bool IsLock
+    {
+        get => Ins?.isLocked ?? false;
+        set
+        {
+            if (Ins is { } gm) gm.isLocked = value;
+        }
+    }
+
+    private bool isLocked;
 
     public GameState myStt;
     public GameMode gameMode;
@@ -119,8 +129,8 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        Ins = this;
-        IsLock = false;
+        Scene.SetSingleton(this);
+        isLocked = false;
         Scene.Time.TargetFrameRate = 300;
         myStt = GameState.Begin;
         gridManager = GetComponent<GridManager>()!;

@@ -17,8 +17,6 @@ public sealed class GridManager : Component
 
     private static readonly Tile[,] NoTiles = new Tile[Width, Height];
 
-    [ThreadStatic] private static GridManager? current;
-
     private readonly Tile[,] tiles = new Tile[Width, Height];
 
     /// <summary>Cells whose clearing waits for its next step.</summary>
@@ -31,7 +29,7 @@ public sealed class GridManager : Component
     public Board Board { get; } = new();
 
     /// <summary>Cell (x, y) of the current world's board, x the column from the left, y the row from the bottom.</summary>
-    public static Tile[,] Tiles => current?.tiles ?? NoTiles;
+    public static Tile[,] Tiles => Current?.tiles ?? NoTiles;
 
     /// <summary>Lines marked by the current full-line check; 0 between drops.</summary>
     public int fullLineCount
@@ -40,9 +38,11 @@ public sealed class GridManager : Component
         set => Board.FullLineCount = value;
     }
 
-    private static Board CurrentBoard => current?.Board ?? throw new InvalidOperationException("no board in this world");
+    private static GridManager? Current => World.Current?.GetSingleton<GridManager>();
 
-    protected override void Awake() => current = this;
+    private static Board CurrentBoard => Current?.Board ?? throw new InvalidOperationException("no board in this world");
+
+    protected override void Awake() => Scene.SetSingleton(this);
 
     protected override void Start() => BuildGrid();
 
@@ -169,7 +169,7 @@ public sealed class GridManager : Component
     /// <summary>Removes every ghost (the board knows which cells show one).</summary>
     public static void ClearGhost()
     {
-        var grid = current;
+        var grid = Current;
         if (grid == null) return;
         var cells = grid.Board.Ghost;
         while (cells != UInt128.Zero)

@@ -11,7 +11,20 @@ public sealed class SwipeManager : Component
     public Vector2 currentPosition;
     public Vector2 swipeDelta;
     public bool armed;
-    public static SwipeDirection swipeDirection;
+
+    /// <summary>The swipe the current world's detector saw this frame.</summary>
+    public static SwipeDirection swipeDirection
+    {
+        get => World.Current?.GetSingleton<SwipeManager>()?.direction ?? SwipeDirection.None;
+        set
+        {
+            if (World.Current?.GetSingleton<SwipeManager>() is { } detector) detector.direction = value;
+        }
+    }
+
+    private SwipeDirection direction;
+
+    protected override void Awake() => Scene.SetSingleton(this);
 
     protected override void Update() => DetectSwipe();
 
@@ -27,13 +40,13 @@ public sealed class SwipeManager : Component
         if (!input.PointerHeld)
         {
             armed = true;
-            swipeDirection = SwipeDirection.None;
+            direction = SwipeDirection.None;
             return;
         }
-        if (swipeDirection != SwipeDirection.None || !armed)
+        if (direction != SwipeDirection.None || !armed)
         {
             armed = false;
-            swipeDirection = SwipeDirection.None;
+            direction = SwipeDirection.None;
             return;
         }
         currentPosition = input.PointerPosition;
@@ -41,7 +54,7 @@ public sealed class SwipeManager : Component
         swipeDelta = new Vector2(currentPosition.X - pressPosition.X, pressPosition.Y - currentPosition.Y);
         if (swipeDelta.Length() < minSwipeLength)
         {
-            swipeDirection = SwipeDirection.None;
+            direction = SwipeDirection.None;
             return;
         }
         var d = Vector2.Normalize(swipeDelta);
@@ -51,7 +64,7 @@ public sealed class SwipeManager : Component
             : d.X > 0 && d.Y > -0.5f && d.Y < 0.5f ? SwipeDirection.Right
             : SwipeDirection.None;
         if (found == SwipeDirection.None) return;
-        swipeDirection = found;
+        direction = found;
         armed = false;
     }
 }

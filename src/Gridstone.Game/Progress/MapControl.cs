@@ -10,7 +10,8 @@ namespace Gridstone.Game.Progress;
 /// </summary>
 public sealed class MapControl : Component
 {
-    public static MapControl? Ins { get; private set; }
+    /// <summary>The progress of the current world, registered when it wakes.</summary>
+    public static MapControl? Ins => World.Current?.GetSingleton<MapControl>();
 
     /// <summary>When on, the campaign map opens every level whatever its status.</summary>
     public bool isTest;
@@ -23,12 +24,13 @@ public sealed class MapControl : Component
 
     protected override void Awake()
     {
-        if (Ins != null && Ins != this && !Ins.IsDestroyed && Ins.World == World)
+        var existing = Scene.GetSingleton<MapControl>();
+        if (existing != null && existing != this && !existing.IsDestroyed)
         {
             Scene.Destroy(Owner);
             return;
         }
-        Ins = this;
+        Scene.SetSingleton(this);
         LoadDataMap();
     }
 

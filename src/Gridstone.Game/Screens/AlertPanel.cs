@@ -11,8 +11,6 @@ namespace Gridstone.Game.Screens;
 /// </summary>
 public sealed class AlertPanel : Component
 {
-    private static AlertPanel? instance;
-
     public RectTransform? bg;
     public Text? txtTitle;
     public Text? txtMessage;
@@ -28,7 +26,7 @@ public sealed class AlertPanel : Component
     private string confirmLabel = "", cancelLabel = "";
 
     /// <summary>The alert panel of a world's scene.</summary>
-    public static AlertPanel? Of(World world) => SceneLookup.Find(world, ref instance);
+    public static AlertPanel? Of(World world) => SceneLookup.Find<AlertPanel>(world);
 
     /// <summary>The message on screen now, or null.</summary>
     public string? Message => Owner.ActiveSelf ? txtMessage?.Content : null;

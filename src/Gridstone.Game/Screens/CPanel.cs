@@ -9,8 +9,14 @@ namespace Gridstone.Game.Screens;
 /// </summary>
 public sealed class CPanel : Component
 {
-    /// <summary>Panel clips started and not finished; the navigator refuses page switches while it is above 0.</summary>
-    public static int uiAnimation;
+    /// <summary>
+    /// Panel clips of the current world started and not finished; the navigator refuses page switches while it is
+    /// above 0. The navigator keeps the count: a world without one has no page to switch and counts nothing.
+    /// </summary>
+    public static int uiAnimation => UIServer.main?.runningClips ?? 0;
+
+    /// <summary>The navigator of this panel's world, which counts its clips.</summary>
+    private UIServer? Navigator => World?.GetSingleton<UIServer>();
 
     public string show = "";
     public string hide = "";
@@ -32,7 +38,7 @@ public sealed class CPanel : Component
             playingClip = show;
             position = 0f;
             ClipStep(0f);
-            if (playingClip.Length > 0) uiAnimation++;
+            if (playingClip.Length > 0) CountClip(+1);
             return;
         }
         if (hide.Length == 0 || Player?.Find(hide) == null)
@@ -42,7 +48,12 @@ public sealed class CPanel : Component
         }
         playingClip = hide;
         position = 0f;
-        uiAnimation++;
+        CountClip(+1);
+    }
+
+    private void CountClip(int change)
+    {
+        if (Navigator is { } navigator) navigator.runningClips = Math.Max(0, navigator.runningClips + change);
     }
 
     protected override void Update() => ClipStep(Math.Min(Scene.Time.UnscaledDeltaTime, GameTime.MaxDeltaTime));
@@ -61,9 +72,9 @@ public sealed class CPanel : Component
         if (position < clip.Length) return;
         bool hiding = playingClip == hide;
         playingClip = "";
-        uiAnimation = Math.Max(0, uiAnimation - 1);
+        CountClip(-1);
         if (hiding) Owner.SetActive(false);
-        UIServer.main?.ClipsMayHaveEnded();
+        Navigator?.ClipsMayHaveEnded();
     }
 
     /// <summary>A clip cut short (the panel switched again, or deactivated by other means) gives its count back.</summary>
@@ -71,7 +82,7 @@ public sealed class CPanel : Component
     {
         if (playingClip.Length == 0) return;
         playingClip = "";
-        uiAnimation = Math.Max(0, uiAnimation - 1);
+        CountClip(-1);
     }
 
     protected override void OnDisable()
@@ -81,6 +92,6 @@ public sealed class CPanel : Component
         var clip = Player?.Find(playingClip);
         if (clip != null) Player!.Sample(clip, clip.Length);
         EndClip();
-        UIServer.main?.ClipsMayHaveEnded();
+        Navigator?.ClipsMayHaveEnded();
     }
 }

@@ -14,7 +14,7 @@ public sealed class ClosablePopup : Component
     /// <summary>What closing does; hiding the popup's object when none is set.</summary>
     public Action? Close;
 
-    protected override void OnEnable() => openedAt = ++opened;
+    protected override void OnEnable() => openedAt = Interlocked.Increment(ref opened); // worlds on other threads count too
 
     /// <summary>Closes the popup opened last, if one is open; true when one was.</summary>
     public static bool CloseTopmost(World world)

@@ -15,7 +15,7 @@ public sealed class FieldCamera : Component
     public static readonly Vector3 FieldPosition = new(0f, 7f, -10f);
 
     /// <summary>The last one to wake.</summary>
-    public static FieldCamera? main;
+    public static FieldCamera? main => World.Current?.GetSingleton<FieldCamera>();
 
     /// <summary>The camera's orthographic size on the field.</summary>
     public float targetSize = 2f;
@@ -24,7 +24,7 @@ public sealed class FieldCamera : Component
 
     protected override void Awake()
     {
-        main = this;
+        Scene.SetSingleton(this);
         view = GetComponent<Camera>();
         Transform.Position = FieldPosition;
         if (view != null) view.OrthographicSize = targetSize;
@@ -51,6 +51,6 @@ public sealed class FieldCamera : Component
 
     protected override void OnDestroy()
     {
-        if (main == this) main = null;
+        Scene.RemoveSingleton(this);
     }
 }

@@ -12,8 +12,6 @@ public sealed class LeaderboardPanel : Component
     public const string Title = "Leaderboard – this computer";
     public const int Rows = 10;
 
-    private static LeaderboardPanel? instance;
-
     public RectTransform? bg;
     public Text[] txtRank = Array.Empty<Text>();
     public Text[] txtPlayer = Array.Empty<Text>();
@@ -22,7 +20,7 @@ public sealed class LeaderboardPanel : Component
     public Text? txtEmpty;
     public Button? btnClose;
 
-    public static LeaderboardPanel? Of(World world) => SceneLookup.Find(world, ref instance);
+    public static LeaderboardPanel? Of(World world) => SceneLookup.Find<LeaderboardPanel>(world);
 
     protected override void Awake()
     {

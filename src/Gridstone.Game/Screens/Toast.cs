@@ -12,15 +12,13 @@ public sealed class Toast : Component
 {
     public const float Seconds = 3f;
 
-    private static Toast? instance;
-
     public Text? txtMessage;
 
     private string? tag;
     private double hideAt;
 
     /// <summary>The toast of a world's scene.</summary>
-    public static Toast? Of(World world) => SceneLookup.Find(world, ref instance);
+    public static Toast? Of(World world) => SceneLookup.Find<Toast>(world);
 
     /// <summary>The line on screen now, or null.</summary>
     public string? Shown => Owner.ActiveSelf ? txtMessage?.Content : null;

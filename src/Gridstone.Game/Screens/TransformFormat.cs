@@ -14,14 +14,16 @@ namespace Gridstone.Game.Screens;
 /// </summary>
 public sealed class TransformFormat : Component
 {
-    /// <summary>The screen's proportions as a pair of area 16 × 9.</summary>
-    public static Vector2 screenScale;
+    /// <summary>The current world's screen proportions as a pair of area 16 × 9, as a formatter last measured them.</summary>
+    public static Vector2 screenScale => World.Current?.GetSingleton<TransformFormat>()?.scale ?? default;
+
+    private Vector2 scale;
 
     public List<SceneObject> foundObjects = new();
 
     protected override void Start()
     {
-        screenScale = ScaleFor(Scene.Screen);
+        var screenScale = Measure();
         var camera = Camera.Main(Scene);
         if (camera != null) camera.OrthographicSize = screenScale.Y / 9f * 1080f * 0.5f / 100f;
         else Log.Warning($"TransformFormat on {Owner.Name}: the scene has no main camera");
@@ -42,8 +44,15 @@ public sealed class TransformFormat : Component
     /// <summary>A vector scaled as the sprites are, for the world's screen.</summary>
     public Vector2 getTransVel(Vector2 v)
     {
-        screenScale = ScaleFor(Scene.Screen);
+        var screenScale = Measure();
         return new Vector2(v.X * screenScale.X / 16f, v.Y * screenScale.Y / 9f);
+    }
+
+    private Vector2 Measure()
+    {
+        scale = ScaleFor(Scene.Screen);
+        Scene.SetSingleton(this); // the class-wide value is the one measured last
+        return scale;
     }
 
     /// <summary>The pair of area 16 × 9 with the screen's proportions.</summary>

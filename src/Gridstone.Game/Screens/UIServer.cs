@@ -12,7 +12,8 @@ namespace Gridstone.Game.Screens;
 /// </summary>
 public sealed class UIServer : Component
 {
-    public static UIServer? main;
+    /// <summary>The navigator of the current world, registered when it wakes.</summary>
+    public static UIServer? main => World.Current?.GetSingleton<UIServer>();
 
     public string defaultPage = "StartScreen";
     public Page[] pages = Array.Empty<Page>();
@@ -27,10 +28,13 @@ public sealed class UIServer : Component
     private readonly Dictionary<string, HashSet<string>> pagePanels = new();
     private string? waitingPage;
 
+    /// <summary>Panel clips of this world started and not finished (see <see cref="CPanel.uiAnimation"/>).</summary>
+    internal int runningClips;
+
     protected override void Awake()
     {
-        main = this;
-        CPanel.uiAnimation = 0; // a new scene starts with no clip running
+        Scene.SetSingleton(this);
+        runningClips = 0; // a new scene starts with no clip running
     }
 
     protected override void Start() => BuildPages();
@@ -68,7 +72,7 @@ public sealed class UIServer : Component
             Log.Warning($"navigator: no page named \"{name}\"");
             return;
         }
-        if (CPanel.uiAnimation > 0)
+        if (runningClips > 0)
         {
             waitingPage = name;
             return;
@@ -93,7 +97,7 @@ public sealed class UIServer : Component
     /// <summary>Called by panels whose clip ended: applies a switch that had to wait.</summary>
     internal void ClipsMayHaveEnded()
     {
-        if (CPanel.uiAnimation == 0 && waitingPage != null) ShowPage(waitingPage);
+        if (runningClips == 0 && waitingPage != null) ShowPage(waitingPage);
     }
 
     public void HideAll()

@@ -12,7 +12,11 @@ namespace Gridstone.Game.Services;
 /// </summary>
 public sealed class AudioAssistant : Component
 {
-    public static AudioAssistant? main;
+    /// <summary>The player of the current world, registered when it wakes.</summary>
+    public static AudioAssistant? main => World.Current?.GetSingleton<AudioAssistant>();
+
+    /// <summary>How long a group that played stays quiet, in seconds of unscaled time.</summary>
+    private const float ShotWindow = 0.05f;
 
     public AudioSource? musicSource;
     public AudioSource? sfxSource;
@@ -26,9 +30,8 @@ public sealed class AudioAssistant : Component
     public AudioClip[] Congratulation = Array.Empty<AudioClip>();
     public List<AudioSource> allSources = new();
 
-    private static readonly Dictionary<string, AudioClip[]> clipsByName = new();
-    private static readonly List<string> recentShots = new();
-    private static float shotWindow = 0.05f;
+    private readonly Dictionary<string, AudioClip[]> clipsByName = new();
+    private readonly List<string> recentShots = new();
 
     public bool mute;
     public bool muteVolume;
@@ -38,7 +41,7 @@ public sealed class AudioAssistant : Component
 
     protected override void Awake()
     {
-        main = this;
+        Scene.SetSingleton(this);
         var prefs = StorageContext.Current.Prefs;
         mute = prefs.GetInt(Config.Mute, 0) == 1;
         allSources.Clear();
@@ -62,7 +65,7 @@ public sealed class AudioAssistant : Component
         float accumulator = 0f;
         while (true)
         {
-            if (accumulator >= shotWindow)
+            if (accumulator >= ShotWindow)
             {
                 recentShots.Clear();
                 accumulator = 0f;
@@ -75,12 +78,13 @@ public sealed class AudioAssistant : Component
     /// <summary>Plays one clip of a named group, at most once per window.</summary>
     public static void Shot(string name)
     {
-        if (main == null || main.sfxSource == null) return;
-        if (!clipsByName.TryGetValue(name, out var clips) || recentShots.Contains(name) || clips.Length == 0) return;
-        recentShots.Add(name);
-        var world = main.World;
+        var player = main;
+        if (player?.sfxSource == null) return;
+        if (!player.clipsByName.TryGetValue(name, out var clips) || player.recentShots.Contains(name) || clips.Length == 0) return;
+        player.recentShots.Add(name);
+        var world = player.World;
         int i = world == null ? 0 : world.Random.Range(0, clips.Length);
-        main.sfxSource.PlayOneShot(clips[i]);
+        player.sfxSource.PlayOneShot(clips[i]);
     }
 
     /// <summary>Fades to the music of a name: "Menu", "Field", anything else fades out to silence.</summary>

@@ -11,8 +11,6 @@ namespace Gridstone.Game.Services;
 /// </summary>
 public sealed class GameServicesControl : Component
 {
-    private static GameServicesControl? instance;
-
     public LeaderboardId[] leaderboards = Array.Empty<LeaderboardId>();
 
     /// <summary>Sign in when the component starts.</summary>
@@ -22,19 +20,16 @@ public sealed class GameServicesControl : Component
     public IGameServicesClient? Client;
 
     /// <summary>The account component of the current world, if it has one.</summary>
-    public static GameServicesControl? Ins =>
-        instance != null && !instance.IsDestroyed && instance.World == World.Current ? instance : null;
+    public static GameServicesControl? Ins => World.Current?.GetSingleton<GameServicesControl>() is { IsDestroyed: false } found ? found : null;
 
     protected override void Awake()
     {
-        if (Ins == null) instance = this;
-        else if (Ins != this) Scene.Destroy(Owner);
+        var existing = Scene.GetSingleton<GameServicesControl>();
+        if (existing == null || existing.IsDestroyed) Scene.SetSingleton(this);
+        else if (existing != this) Scene.Destroy(Owner);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Scene.RemoveSingleton(this);
 
     protected override void Start()
     {

@@ -18,7 +18,7 @@ public sealed class KvSoundManager : Component
     private const float GlobalFadeSeconds = 1.5f;
 
     /// <summary>The facade; every other part of the game reaches sound through it.</summary>
-    public static KvSoundManager? Ins { get; private set; }
+    public static KvSoundManager? Ins => World.Current?.GetSingleton<KvSoundManager>();
 
     /// <summary>The sound table; the first row of an identifier wins, a missing one is silent.</summary>
     public List<SoundClipInfo> listAudio = new();
@@ -35,19 +35,20 @@ public sealed class KvSoundManager : Component
 
     protected override void Awake()
     {
-        if (Ins != null && Ins != this && !Ins.IsDestroyed && Ins.World == World)
+        var existing = Scene.GetSingleton<KvSoundManager>();
+        if (existing != null && existing != this && !existing.IsDestroyed)
         {
             Scene.Destroy(Owner);
             return;
         }
-        Ins = this;
+        Scene.SetSingleton(this);
         mixer = AudioService.Of(Scene).Mixer;
         mixer.Initialise(new[] { new AudioGroup(MusicGroup, 100f, 100, true), new AudioGroup(FxGroup, 100f, 100, true) });
     }
 
     protected override void OnDestroy()
     {
-        if (Ins == this) Ins = null;
+        Scene.RemoveSingleton(this);
     }
 
     /// <summary>The clip record of the first row with that identifier, or null.</summary>

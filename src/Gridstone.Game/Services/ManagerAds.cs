@@ -21,8 +21,6 @@ public sealed class ManagerAds : Component
     /// <summary>Placement asked of the fallback video service.</summary>
     public const string FallbackPlacement = "rewardedVideo";
 
-    private static ManagerAds? instance;
-
     /// <summary>The ad network; none leaves every advertisement unavailable.</summary>
     public IAdNetwork? Network;
 
@@ -55,12 +53,14 @@ public sealed class ManagerAds : Component
     {
         get
         {
-            if (instance == null || instance.IsDestroyed || instance.World != World.Current)
+            var world = World.Current ?? throw new InvalidOperationException("no world for the ads controller");
+            var found = world.GetSingleton<ManagerAds>();
+            if (found == null || found.IsDestroyed)
             {
-                var world = World.Current ?? throw new InvalidOperationException("no world for the ads controller");
-                instance = world.CreateObject("ManagerAds").AddComponent<ManagerAds>();
+                found = world.CreateObject("ManagerAds").AddComponent<ManagerAds>();
+                world.SetSingleton(found);
             }
-            return instance;
+            return found;
         }
     }
 
@@ -72,24 +72,22 @@ public sealed class ManagerAds : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed && instance.World == World)
+        var existing = Scene.GetSingleton<ManagerAds>();
+        if (existing != null && existing != this && !existing.IsDestroyed)
         {
             Scene.Destroy(Owner);
             return;
         }
-        instance = this;
+        Scene.SetSingleton(this);
     }
 
     protected override void Start()
     {
-        if (instance != this) return;
+        if (Scene.GetSingleton<ManagerAds>() != this) return;
         InitAds();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Scene.RemoveSingleton(this);
 
     private void InitAds()
     {

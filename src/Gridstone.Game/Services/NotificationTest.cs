@@ -25,8 +25,6 @@ public sealed class NotificationTest : Component
     public const string Channel = "default";
     public static readonly Color BackgroundColor = new(1f, 68f / 255f, 68f / 255f, 1f);
 
-    private static NotificationTest? instance;
-
     /// <summary>Delay before the first reminder and between reminders, in milliseconds (20 hours).</summary>
     public int time = 72000000;
 
@@ -34,28 +32,23 @@ public sealed class NotificationTest : Component
     public IReminderSchedule? Plugin;
 
     /// <summary>The first reminder component that woke in the current world.</summary>
-    public static NotificationTest? Ins =>
-        instance != null && !instance.IsDestroyed && instance.World == World.Current ? instance : null;
+    public static NotificationTest? Ins => World.Current?.GetSingleton<NotificationTest>() is { IsDestroyed: false } found ? found : null;
 
     private IReminderSchedule? Schedule
     {
         get
         {
             if (Plugin != null) return Plugin;
-            ReminderSchedule? found = null;
-            return Plugin = SceneLookup.Find(Scene, ref found);
+            return Plugin = SceneLookup.Find<ReminderSchedule>(Scene);
         }
     }
 
     protected override void Awake()
     {
-        if (Ins == null) instance = this;
+        if (Scene.GetSingleton<NotificationTest>() is not { IsDestroyed: false }) Scene.SetSingleton(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Scene.RemoveSingleton(this);
 
     protected override void Start() => Schedule?.ClearShown();
 

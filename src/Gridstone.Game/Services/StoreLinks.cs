@@ -20,11 +20,9 @@ public sealed class StoreLinks : Component
     public const string NotSetUp = "No store page is set up";
     public const string Copied = "Link copied";
 
-    private static StoreLinks? instance;
-
     public LinkSettings Settings = LinkSettings.None;
 
-    public static StoreLinks? Of(World world) => SceneLookup.Find(world, ref instance);
+    public static StoreLinks? Of(World world) => SceneLookup.Find<StoreLinks>(world);
 
     private PlatformServices Platform => PlatformServices.Of(Scene);
 

@@ -2,6 +2,7 @@ using Gridstone.Engine.Audio;
 
 namespace Gridstone.Engine.Tests.Audio;
 
+[Collection(RunAlone.Name)]
 public class AudioRenderTests
 {
     /// <summary>A ramp 0, 1/n, 2/n ... so the rendered value tells where in the clip the mixer read.</summary>

@@ -2,6 +2,7 @@ using Gridstone.Engine.Tweening;
 
 namespace Gridstone.Engine.Tests.Tweening;
 
+[Collection(RunAlone.Name)]
 public class TweenManagerTests
 {
     private readonly TweenManager manager = new();

@@ -2,9 +2,11 @@ using System.Numerics;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Game.Foundation;
+using Gridstone.Game.Tests.Support;
 
 namespace Gridstone.Game.Tests.Foundation;
 
+[Collection(RunAlone.Name)]
 public class ObjectPoolTests
 {
     private sealed class Probe : Component

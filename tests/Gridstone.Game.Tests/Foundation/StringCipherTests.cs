@@ -9,6 +9,7 @@ namespace Gridstone.Game.Tests.Foundation;
 /// The expected texts were made outside .NET, with Python's hashlib (PBKDF2) and cryptography package (AES-CBC),
 /// cross-checked with openssl enc -nopad, over this test's own salt and initialisation vector.
 /// </summary>
+[Collection(RunAlone.Name)]
 public class StringCipherTests
 {
     private const string TestSettings = "{\"salt\":\"TestSalt-0123456\",\"iv\":\"TestIv/abcdefghi\"}";

@@ -6,6 +6,7 @@ using Gridstone.Game.Tests.Support;
 
 namespace Gridstone.Game.Tests.Play;
 
+[Collection(RunAlone.Name)]
 public class DropTests
 {
     [Fact]

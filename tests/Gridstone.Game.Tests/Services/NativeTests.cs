@@ -7,6 +7,7 @@ using Gridstone.Game.Tests.Support;
 
 namespace Gridstone.Game.Tests.Services;
 
+[Collection(RunAlone.Name)]
 public sealed class NativeTests : IDisposable
 {
     public NativeTests()

@@ -10,6 +10,7 @@ using Gridstone.Game.Tests.Support;
 
 namespace Gridstone.Game.Tests.Services;
 
+[Collection(RunAlone.Name)]
 public sealed class ProfileAndAlarmTests : IDisposable
 {
     private static readonly TimeZoneInfo PlusTwo = ManualClock.FixedZone(TimeSpan.FromHours(2));

@@ -48,8 +48,7 @@ public static class LocalNotificationBridge
     {
         private static ReminderBook Book()
         {
-            ReminderSchedule? schedule = null;
-            return World.Current is { } w && SceneLookup.Find(w, ref schedule) is { } s ? s.Book : ReminderBook.Load();
+            return World.Current is { } w && SceneLookup.Find<ReminderSchedule>(w) is { } s ? s.Book : ReminderBook.Load();
         }
 
         public bool registNotification(string message, string title, string fireTime, bool flag, int id)
