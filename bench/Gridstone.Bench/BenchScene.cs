@@ -83,6 +83,8 @@ internal sealed class BenchScene : IDisposable
 
     public void Dispose()
     {
+        // Writes still on their way would bring the folder back.
+        StorageContext.Current.Data.Flush(TimeSpan.FromSeconds(10));
         try
         {
             Directory.Delete(dir, recursive: true);

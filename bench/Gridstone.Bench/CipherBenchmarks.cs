@@ -25,7 +25,7 @@ public class CipherBenchmarks
     {
         Log.Sink = new MemoryLogSink();
         var folder = new DataFolder(dir);
-        folder.WriteAllText(CipherSettings.FileName, "{\"salt\":\"BenchSalt-012345\",\"iv\":\"BenchIv/abcdefgh\"}");
+        folder.WriteNow(CipherSettings.FileName, "{\"salt\":\"BenchSalt-012345\",\"iv\":\"BenchIv/abcdefgh\"}");
         StorageContext.Current = new StorageContext(folder, new ResourceStore());
         data = new byte[Bytes];
         new Random(3).NextBytes(data);

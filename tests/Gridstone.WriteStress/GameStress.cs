@@ -50,6 +50,7 @@ public static class GameStress
             MapControl.Ins!.SetMapCurrent(0, state);
             if (round == 1)
             {
+                StorageContext.Current.Data.Flush(TimeSpan.FromSeconds(30));
                 Console.Out.WriteLine("ready");
                 Console.Out.Flush();
             }

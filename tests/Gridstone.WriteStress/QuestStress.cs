@@ -40,6 +40,7 @@ public static class QuestStress
             }
             if (round == 1)
             {
+                StorageContext.Current.Data.Flush(TimeSpan.FromSeconds(30));
                 Console.Out.WriteLine("ready");
                 Console.Out.Flush();
             }

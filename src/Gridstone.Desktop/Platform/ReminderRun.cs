@@ -52,6 +52,8 @@ public static class ReminderRun
             else timer.Arm(book.NextDue);
         }
         book.LogPending("after the reminder run");
+        // The reminders' file is written by the writer thread, which ends with this process.
+        data.Flush(DataFolder.FlushTimeout);
         return 0;
     }
 }

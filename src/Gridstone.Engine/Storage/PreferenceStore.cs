@@ -9,7 +9,8 @@ namespace Gridstone.Engine.Storage;
 
 /// <summary>
 /// Key-value preferences (integers, floats, texts) kept in one flat JSON object in the data folder. Changes stay
-/// in memory until <see cref="Save"/> or the end-of-frame <see cref="FlushIfDirty"/>; every write is atomic.
+/// in memory until <see cref="Save"/> or the end-of-frame <see cref="FlushIfDirty"/> hand them to the writer thread;
+/// every write is atomic.
 /// A damaged file is set aside and the store starts empty. Use from the main thread only.
 /// </summary>
 public sealed class PreferenceStore
@@ -23,8 +24,6 @@ public sealed class PreferenceStore
     private readonly DataFolder folder;
     private readonly string fileName;
     private readonly OrderedDictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
-    private bool lastWriteFailed;
-    private bool changedSinceFailure;
 
     /// <summary>Opens the store kept in <paramref name="fileName"/> inside <paramref name="folder"/> and loads it.</summary>
     public PreferenceStore(DataFolder folder, string fileName = "prefs.json")
@@ -92,33 +91,25 @@ public sealed class PreferenceStore
         MarkChanged();
     }
 
-    /// <summary>Writes the store now if anything changed since the last write.</summary>
+    /// <summary>
+    /// Hands the store to the writer thread now if anything changed since; the frame only pays for the bytes. A
+    /// failed write keeps them and is tried again with the next save (see <see cref="DataFolder.TakeReports"/>).
+    /// </summary>
     public void Save()
     {
         if (!IsDirty) return;
-        try
-        {
-            folder.WriteAllText(fileName, Serialize());
-            IsDirty = false;
-            lastWriteFailed = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Keep the changes in memory and say so once per failing streak, not once per frame.
-            if (!lastWriteFailed) Log.Warning($"Could not save preferences to {FilePath}: {ex.Message}");
-            lastWriteFailed = true;
-            changedSinceFailure = false;
-        }
+        folder.QueueWrite(fileName, SerializeBytes());
+        IsDirty = false;
     }
 
-    /// <summary>
-    /// End-of-frame write of pending changes. After a failed write it waits for the next change before trying again,
-    /// so a full disk does not cost a write attempt every frame.
-    /// </summary>
+    /// <summary>End-of-frame save of pending changes.</summary>
     public void FlushIfDirty()
     {
-        if (IsDirty && (!lastWriteFailed || changedSinceFailure)) Save();
+        if (IsDirty) Save();
     }
+
+    /// <summary>The folder the store is kept in.</summary>
+    internal DataFolder Folder => folder;
 
     private void Set(string key, PreferenceValue value)
     {
@@ -128,13 +119,11 @@ public sealed class PreferenceStore
         MarkChanged();
     }
 
-    private void MarkChanged()
-    {
-        IsDirty = true;
-        changedSinceFailure = true;
-    }
+    private void MarkChanged() => IsDirty = true;
 
-    internal string Serialize()
+    internal string Serialize() => TextDecoding.Utf8NoBom.GetString(SerializeBytes());
+
+    private byte[] SerializeBytes()
     {
         var buffer = new ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -158,7 +147,7 @@ public sealed class PreferenceStore
             }
             writer.WriteEndObject();
         }
-        return TextDecoding.Utf8NoBom.GetString(buffer.WrittenSpan);
+        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>Shortest round-trip form, always with a point or exponent so it reads back as a float.</summary>

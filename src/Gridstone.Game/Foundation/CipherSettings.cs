@@ -99,7 +99,7 @@ public sealed class CipherSettings
         string iv = new(RandomNumberGenerator.GetItems<char>(Alphabet, Length));
         try
         {
-            folder.WriteAllText(FileName, JsonSerializer.Serialize(new Dictionary<string, string> { ["salt"] = salt, ["iv"] = iv }));
+            folder.WriteNow(FileName, JsonSerializer.Serialize(new Dictionary<string, string> { ["salt"] = salt, ["iv"] = iv }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -24,6 +24,9 @@ internal static class JsonRecords
 
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
 
+    /// <summary>The same text as UTF-8 bytes, made without the string in between.</summary>
+    public static byte[] SerializeToBytes<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, Options);
+
     /// <summary>Reads a record; null for empty text.</summary>
     /// <exception cref="JsonException">The text is not a record of this shape.</exception>
     public static T? Deserialize<T>(string text) where T : class =>

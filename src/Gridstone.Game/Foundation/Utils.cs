@@ -76,14 +76,7 @@ public sealed class Utils : Component
             return;
         }
 
-        try
-        {
-            data.WriteAllText(fileName, seed);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not seed {data.FilePath(fileName)} from resource '{resourceName}': {ex.Message}");
-        }
+        data.QueueWrite(fileName, seed);
     }
 
     /// <summary>Reads a record from JSON text; null for empty text.</summary>
@@ -91,22 +84,14 @@ public sealed class Utils : Component
     public static T? LoadGameData<T>(string jsonText) where T : class => JsonRecords.Deserialize<T>(jsonText);
 
     /// <summary>
-    /// Writes a record as compact JSON to the data folder, atomically. <paramref name="flag"/> has no effect.
-    /// A failed write leaves the old file and is logged.
+    /// Writes a record as compact JSON to the data folder: the frame takes the bytes, the writer thread writes them
+    /// atomically (see <see cref="DataFolder.QueueWrite(string, byte[])"/>). <paramref name="flag"/> has no effect.
+    /// A failed write leaves the old file, is logged and told to the player, and is tried again with the next save.
     /// </summary>
     public static void SaveData<T>(string fileName, T record, bool flag)
     {
         ArgumentNullException.ThrowIfNull(record);
-        DataFolder data = StorageContext.Current.Data;
-        string text = JsonRecords.Serialize(record);
-        try
-        {
-            data.WriteAllText(fileName, text);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not save {data.FilePath(fileName)}: {ex.Message}");
-        }
+        StorageContext.Current.Data.QueueWrite(fileName, JsonRecords.SerializeToBytes(record));
     }
 
     /// <summary>
@@ -118,7 +103,7 @@ public sealed class Utils : Component
     {
         var storage = StorageContext.Current;
         string text = storage.Resources.LoadText(ResourceNameOf(fileName));
-        storage.Data.WriteAllText(fileName, text);
+        storage.Data.QueueWrite(fileName, text);
         return text;
     }
 

@@ -36,7 +36,7 @@ public class DataFolderTests
         using var scratch = new StorageScratch();
         var folder = new DataFolder(scratch.Root);
         Assert.Throws<ArgumentException>(() => folder.FilePath(name));
-        Assert.Throws<ArgumentException>(() => folder.WriteAllText(name, "x"));
+        Assert.Throws<ArgumentException>(() => folder.QueueWrite(name, "x"));
         Assert.Throws<ArgumentException>(() => folder.Delete(name));
     }
 
@@ -48,7 +48,9 @@ public class DataFolderTests
         Assert.False(Directory.Exists(folder.Path));
         Assert.False(folder.Exists("a.txt"));
 
-        folder.WriteAllText("a.txt", "plain");
+        folder.QueueWrite("a.txt", "plain");
+        Assert.True(folder.Flush(StorageScratch.Patience));
+        Assert.Equal("plain", File.ReadAllText(folder.FilePath("a.txt")));
         File.WriteAllBytes(folder.FilePath("b.txt"), [0xEF, 0xBB, 0xBF, (byte)'h', 0xC3, 0xA9]);
 
         Assert.Equal("plain", folder.ReadAllText("a.txt"));

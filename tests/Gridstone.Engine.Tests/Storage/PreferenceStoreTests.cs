@@ -17,6 +17,7 @@ public class PreferenceStoreTests
         prefs.SetString("name", "Zoë \"quoted\"");
         prefs.SetInt("alpha", -7);
         prefs.Save();
+        Assert.True(folder.Flush(StorageScratch.Patience));
 
         Assert.Equal(
             "{\n  \"best\": 1200,\n  \"volume\": 0.1,\n  \"whole\": 3.0,\n  \"tiny\": 1.1754944E-38,\n" +
@@ -68,6 +69,7 @@ public class PreferenceStoreTests
         Assert.True(prefs.IsDirty);
         prefs.FlushIfDirty();
         Assert.False(prefs.IsDirty);
+        Assert.True(folder.Flush(StorageScratch.Patience));
         DateTime written = File.GetLastWriteTimeUtc(prefs.FilePath);
 
         prefs.SetInt("a", 1);
@@ -82,29 +84,40 @@ public class PreferenceStoreTests
         prefs.DeleteAll();
         prefs.Save();
         Assert.Equal(0, new PreferenceStore(folder).Count);
+        Assert.True(folder.Flush(StorageScratch.Patience));
         Assert.True(File.GetLastWriteTimeUtc(prefs.FilePath) >= written);
     }
 
     [Fact]
-    public void A_failed_write_keeps_changes_and_logs_once_until_the_next_change()
+    public void A_failed_write_keeps_the_changes_says_so_once_and_lands_with_the_next_save()
     {
         using var scratch = new StorageScratch();
         var folder = new DataFolder(scratch.Root);
         var prefs = new PreferenceStore(folder);
+        var told = new List<string?>();
+        folder.SaveProblemChanged += told.Add;
         // A folder in the file's place makes every rename onto it fail.
         Directory.CreateDirectory(Path.Combine(prefs.FilePath, "in the way"));
-        prefs.SetInt("a", 1);
 
-        for (int frame = 0; frame < 5; frame++) prefs.FlushIfDirty();
-        Assert.True(prefs.IsDirty);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            prefs.SetInt("a", frame);
+            prefs.FlushIfDirty();
+            Assert.True(folder.Flush(StorageScratch.Patience));
+        }
         Assert.Single(scratch.Warnings);
-        Assert.Empty(scratch.Files());
+        Assert.Single(told);
+        Assert.NotNull(folder.SaveProblem);
+        Assert.Equal(4, new PreferenceStore(folder).GetInt("a", -1)); // the newest state is kept for the next try
 
         Directory.Delete(prefs.FilePath, recursive: true);
         prefs.SetInt("b", 2);
         prefs.FlushIfDirty();
-        Assert.False(prefs.IsDirty);
-        Assert.Equal(2, new PreferenceStore(folder).GetInt("b"));
+        Assert.True(folder.Flush(StorageScratch.Patience));
+        Assert.Equal([told[0], null], told);
+        Assert.Null(folder.SaveProblem);
+        Assert.Contains("\"b\": 2", File.ReadAllText(prefs.FilePath));
+        Assert.Contains("\"a\": 4", File.ReadAllText(prefs.FilePath));
     }
 
     [Fact]
@@ -163,7 +176,8 @@ public class PreferenceStoreTests
 
         prefs.SetInt("after", 1);
         prefs.Save();
-        Assert.Equal(1, new PreferenceStore(folder).GetInt("after"));
+        Assert.True(folder.Flush(StorageScratch.Patience));
+        Assert.Equal(1, new PreferenceStore(new DataFolder(scratch.Root)).GetInt("after"));
     }
 
     private static string Describe(PreferenceStore prefs)

@@ -14,6 +14,9 @@ internal sealed class StorageScratch : IDisposable
         Log.Sink = Logs;
     }
 
+    /// <summary>How long a test waits for the writer thread: far more than it ever takes.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
     public string Root { get; }
     public MemoryLogSink Logs { get; } = new();
 

@@ -33,12 +33,25 @@ internal sealed class RecordScratch : IDisposable
         File.WriteAllText(Data.FilePath(name), text);
     }
 
-    public string[] DataFiles() => Directory.Exists(Data.Path)
-        ? Directory.GetFiles(Data.Path).Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToArray()
-        : [];
+    /// <summary>The files on disk once the writer thread has written everything queued.</summary>
+    public string[] DataFiles()
+    {
+        Assert.True(Data.Flush(TimeSpan.FromSeconds(20)), "the writer thread did not finish");
+        return Directory.Exists(Data.Path)
+            ? Directory.GetFiles(Data.Path).Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToArray()
+            : [];
+    }
+
+    /// <summary>A data file's text on disk once the writer thread has written everything queued.</summary>
+    public string ReadData(string name)
+    {
+        Assert.True(Data.Flush(TimeSpan.FromSeconds(20)), "the writer thread did not finish");
+        return File.ReadAllText(Data.FilePath(name));
+    }
 
     public void Dispose()
     {
+        Data.Flush(TimeSpan.FromSeconds(20));
         Log.Sink = previousSink;
         StorageContext.Current = null;
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }

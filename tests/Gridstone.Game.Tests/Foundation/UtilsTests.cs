@@ -17,13 +17,13 @@ public class UtilsTests
 
         Assert.Equal(5, record!.a);
         Assert.Equal("seed", record.c.d);
-        Assert.Equal(Seed, File.ReadAllText(scratch.Data.FilePath("Small.json")));
+        Assert.Equal(Seed, scratch.ReadData("Small.json"));
         Assert.Empty(scratch.Warnings);
 
         // The saved file, not the resource, is what later loads read.
         record.a = 6;
         Utils.SaveData("Small.json", record, flag: true);
-        Assert.Equal("{\"a\":6,\"b\":[3],\"c\":{\"d\":\"seed\"}}", File.ReadAllText(scratch.Data.FilePath("Small.json")));
+        Assert.Equal("{\"a\":6,\"b\":[3],\"c\":{\"d\":\"seed\"}}", scratch.ReadData("Small.json"));
         Utils.LoadGameData("Small.json", out SmallRecord? again);
         Assert.Equal(6, again!.a);
     }
@@ -36,7 +36,7 @@ public class UtilsTests
 
         Assert.Equal(Seed, Utils.GetJsonResouse("Small.json.json"));
         Assert.Equal(["Small.json.json"], scratch.DataFiles());
-        Assert.Equal(Seed, File.ReadAllText(scratch.Data.FilePath("Small.json.json")));
+        Assert.Equal(Seed, scratch.ReadData("Small.json.json"));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class UtilsTests
             Assert.Equal(2, files.Length);
             Assert.StartsWith("Small.json.damaged-", files[1]);
             Assert.Equal(content, File.ReadAllText(Path.Combine(scratch.Data.Path, files[1])));
-            Assert.Equal(Seed, File.ReadAllText(scratch.Data.FilePath("Small.json")));
+            Assert.Equal(Seed, scratch.ReadData("Small.json"));
         }
         else
         {

@@ -12,7 +12,7 @@ public class CampaignProgressTests
     }
 
     private static DataListMap Stored(SceneFixture f) =>
-        Gridstone.Game.Foundation.JsonRecords.Deserialize<DataListMap>(File.ReadAllText(Path.Combine(f.DataDir, "DataMap.json")))!;
+        Gridstone.Game.Foundation.JsonRecords.Deserialize<DataListMap>(f.ReadData("DataMap.json"))!;
 
     [Fact]
     public void The_shipped_progress_opens_only_the_first_level_of_the_first_stage()
@@ -61,11 +61,11 @@ public class CampaignProgressTests
         map.SaveDataMap(0, 0); // winning level 0 again must not set level 1 back to "unlocked"
         Assert.Equal(2, Stored(f).listStage[0].listLevel[1].status);
 
-        var text = File.ReadAllText(Path.Combine(f.DataDir, "DataMap.json"));
+        var text = f.ReadData("DataMap.json");
         Assert.Equal(0, map.SaveDataMap(9, 0));
         Assert.Equal(0, map.SaveDataMap(0, -1));
         map.SetMapCurrent(0, 70);
-        Assert.Equal(text, File.ReadAllText(Path.Combine(f.DataDir, "DataMap.json")));
+        Assert.Equal(text, f.ReadData("DataMap.json"));
         Assert.Equal(3, f.Logs.Lines.Count(l => l.Message.Contains("names no level")));
     }
 
@@ -80,7 +80,7 @@ public class CampaignProgressTests
         Assert.Equal((0, 1), (data.currentStage, data.currentMapPlaying));
         Assert.Equal(2, data.listStage[0].listLevel[0].status); // kept: it re-read the file first
 
-        File.WriteAllText(Path.Combine(f.DataDir, "DataMap.json"), File.ReadAllText(Path.Combine(f.DataDir, "DataMap.json")).Replace("\"currentMapPlaying\":1", "\"currentMapPlaying\":5"));
+        File.WriteAllText(Path.Combine(f.DataDir, "DataMap.json"), f.ReadData("DataMap.json").Replace("\"currentMapPlaying\":1", "\"currentMapPlaying\":5"));
         map.GetMapCurrent(out int s, out int l);
         Assert.Equal((0, 1), (s, l));
     }

@@ -73,6 +73,7 @@ public class ClassicSaveTests
         Assert.Equal(before.Board, after.Board);
         Assert.Equal(before.Score, after.Score);
         Assert.Equal("- 7/2/1/1 5/0/6/-1", after.Slots);
+        second.WaitForSaves();
         Directory.Delete(dir, recursive: true);
     }
 
@@ -87,7 +88,7 @@ public class ClassicSaveTests
         play.Fill(9, 0, colour: 2);
         play.Fill(8, 0, colour: 2, star: true);
         f.Refs.Game.saveGame!.SaveMapClassic();
-        var text = File.ReadAllText(Path.Combine(f.DataDir, "MapClassic.json"));
+        var text = f.ReadData("MapClassic.json");
         var rows = Enumerable.Range(0, 10).Select(r => r == 0 ? "-100,100,0,0,0,0,0,0,0,0" : r == 9 ? "0,0,0,0,0,0,0,0,-300,300" : "0,0,0,0,0,0,0,0,0,0");
         Assert.Equal("{\"listMap\":[{\"map\":[" + string.Join(",", rows.Select(r => "{\"tiles\":[" + r + "]}")) + "]}]}", text);
     }

@@ -48,6 +48,7 @@ public class EarlierSaveTests
 
             play.LeaveThroughPause();
             f.Host.Seconds(0.5f);
+            f.WaitForSaves();
             Assert.Equal(File.ReadAllBytes(Path.Combine(Fixture, "MapClassic.json")), File.ReadAllBytes(Path.Combine(dir, "MapClassic.json")));
             Assert.Equal(File.ReadAllText(Path.Combine(Fixture, "prefs.json")), File.ReadAllText(Path.Combine(dir, "prefs.json")));
         }

@@ -61,13 +61,13 @@ public class CampaignRoadTests
         play.WaitForPages();
         Assert.Equal(firstScore.ToString(), f.Refs.BestText.Content); // the level's own best beside the board
         coins = f.Storage.Prefs.GetInt(Config.FileCoin, 0);
-        var progress = File.ReadAllText(Path.Combine(f.DataDir, "DataMap.json"));
+        var progress = f.ReadData("DataMap.json");
         play.WinCampaignLevel();
         f.Host.Seconds(2.5f);
         Assert.True(win.Owner.ActiveSelf);
         Assert.False(win.txtCoin.Transform.Parent!.Owner.ActiveSelf);
         Assert.Equal(coins, f.Storage.Prefs.GetInt(Config.FileCoin, 0));
-        Assert.Equal(progress, File.ReadAllText(Path.Combine(f.DataDir, "DataMap.json")));
+        Assert.Equal(progress, f.ReadData("DataMap.json"));
     }
 
     [Fact]

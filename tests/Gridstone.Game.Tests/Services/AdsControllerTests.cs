@@ -13,12 +13,14 @@ public sealed class AdsControllerTests : IDisposable
     private readonly AdsFakeNetwork network = new();
     private readonly HeadlessHost host;
     private readonly ManagerAds ads;
+    private readonly DataFolder data;
 
     public AdsControllerTests()
     {
         var world = new World();
+        data = new DataFolder(dir);
         host = new HeadlessHost(world);
-        StorageService.Attach(world, new StorageContext(new DataFolder(dir), new ResourceStore()));
+        StorageService.Attach(world, new StorageContext(data, new ResourceStore()));
         world.Load(() =>
         {
             var controller = world.CreateObject("ManagerAds").AddComponent<ManagerAds>();
@@ -32,6 +34,7 @@ public sealed class AdsControllerTests : IDisposable
 
     public void Dispose()
     {
+        data.Flush(TimeSpan.FromSeconds(20));
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 

@@ -24,6 +24,7 @@ public class LeaderboardTests
 
     private static List<(string Player, long Score)> Stored(SceneFixture f)
     {
+        f.WaitForSaves();
         string path = Path.Combine(f.DataDir, LeaderboardFile.FileName);
         if (!File.Exists(path)) return new();
         using var doc = JsonDocument.Parse(File.ReadAllText(path));

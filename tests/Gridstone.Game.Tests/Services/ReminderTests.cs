@@ -57,7 +57,7 @@ public class ReminderTests
         Assert.True(ReminderBook.TryParse(e.due, out var due));
         Assert.Equal(f.Clock.UtcNow + Twenty, due);
         Assert.Equal(due, desk.Timer.ArmedFor);
-        Assert.Contains("\"kind\":\"repeating\"", File.ReadAllText(Path.Combine(f.DataDir, ReminderBook.FileName)));
+        Assert.Contains("\"kind\":\"repeating\"", f.ReadData(ReminderBook.FileName));
     }
 
     [Fact]

@@ -50,15 +50,29 @@ internal sealed class SceneFixture : IDisposable
     public ManualClock Clock { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
     public MemoryLogSink Logs { get; } = new();
 
-    /// <summary>Writes a file into the data folder, as an earlier run would have left it.</summary>
+    /// <summary>Writes a file into the data folder, as an earlier run would have left it (after the game's own writes).</summary>
     public void WriteData(string name, string text)
     {
+        WaitForSaves();
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, name), text);
     }
 
+    /// <summary>Waits until the writer thread has written everything the game queued, as quitting does.</summary>
+    public void WaitForSaves() =>
+        Assert.True(Storage.Data.Flush(TimeSpan.FromSeconds(20)), "the writer thread did not finish");
+
+    /// <summary>A data file's text on disk once everything queued is written.</summary>
+    public string ReadData(string name)
+    {
+        WaitForSaves();
+        return File.ReadAllText(Path.Combine(DataDir, name));
+    }
+
     public void Dispose()
     {
+        // Writes still queued would otherwise land in (and bring back) a folder deleted below.
+        Storage.Data.Flush(TimeSpan.FromSeconds(20));
         Log.Sink = previousSink;
         try
         {
