@@ -112,6 +112,7 @@ public static class GameScene
         OutsideBuilder.BuildServices(world, refs, gm);
 
         BuildUi(world, art, refs, gm, slots);
+        refs.SaveNotice = SaveNoticeBuilder.Build(world);
     }
 
     private static void BuildBackdrop(World world, GameArt art)

@@ -45,4 +45,5 @@ public sealed class GameSceneRefs
     public NotificationTest Reminder { get; internal set; } = null!;
     public Services.Reminders.ReminderSchedule Reminders { get; internal set; } = null!;
     public Toggle Bell { get; internal set; } = null!;
+    public SaveNotice SaveNotice { get; internal set; } = null!;
 }

@@ -22,7 +22,8 @@ public class AdsSceneTests
         s.Ads.ShowInterstitial(a.Callback);
         Assert.True(s.PageShown);
         Assert.Contains("Simulated advertisement", s.PageText);
-        Assert.All(f.World.Components.OfType<Canvas>().Where(c => c.Owner != s.Overlay.Owner),
+        // Only the save notice lies over it, and it takes no press.
+        Assert.All(f.World.Components.OfType<Canvas>().Where(c => c.Owner != s.Overlay.Owner && c.Owner != f.Refs.SaveNotice.Owner),
             c => Assert.True(c.SortingOrder < SimulatedAdOverlay.SortingOrder));
 
         f.Host.Click(f.Refs.ClassicButton); // lies under the page
