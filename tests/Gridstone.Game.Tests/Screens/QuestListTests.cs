@@ -179,12 +179,14 @@ public class QuestListTests
 
                 f.Host.Click(point.btnUse!);
                 Assert.False(point.btnUse!.Interactable);
-                // Written at the end of the click's frame, both keys in that one write.
+                // Handed to the writer at the end of the click's frame, both keys in that one write.
+                f.WaitForSaves();
                 string stored = File.ReadAllText(prefsFile);
                 var keys = System.Text.Json.JsonDocument.Parse(stored).RootElement;
                 Assert.Equal(1, keys.GetProperty("High ScorerUse").GetInt32());
                 Assert.Equal(1, keys.GetProperty("DataQuestBlock101").GetInt32());
                 f.Host.Click(point.btnUse!); // disabled: nothing more
+                f.WaitForSaves();
                 Assert.Equal(stored, File.ReadAllText(prefsFile));
 
                 CloseQuests(f);
