@@ -215,6 +215,32 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Usage: Gridstone", run.StandardError);
     }
 
+    [SkippableFact]
+    public void ADataFolderThatCannotBeWrittenIsToldOverTheStartPage()
+    {
+        using var display = VirtualDisplay.Start(RequireTool("Xvfb", "xvfb"), 1024, 1400);
+        Directory.CreateDirectory(scratch);
+        // A file where the data folder must be made: the first save (the campaign progress' seed) fails.
+        File.WriteAllText(Path.Combine(scratch, "blocker"), "in the way");
+        string shot = Path.Combine(scratch, "notice.png");
+        var run = ProgramRun.Start("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "blocker", "data"),
+            "--frames", "60", "--screenshot", shot], Timeout, DisplayEnvironment(display));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
+        Assert.Contains("Could not save", run.StandardError);
+        var png = PngImage.Read(shot);
+        var box = Letterbox.Fit(png.Width, png.Height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
+
+        // The strip's orange top edge below the row of corner buttons, and its white lines of text.
+        var edge = (R: (byte)0xE0, G: (byte)0x87, B: (byte)0x3A);
+        foreach (float x in new[] { 130f, 360f, 590f }) AssertNear(edge, At(png, box, new Vector2(x, 108f)), 30, $"the notice's edge at x {x}");
+        Assert.True(Distance(edge, At(png, box, new Vector2(360f, 98f))) > 60, "the orange edge reaches above the notice");
+        int bright = 0;
+        for (float y = 115f; y < 195f; y += 1f)
+        for (float x = 120f; x < 600f; x += 2f)
+            if (At(png, box, new Vector2(x, y)) is { R: > 200, G: > 200, B: > 200 }) bright++;
+        Assert.True(bright > 200, $"only {bright} white text pixels in the notice");
+    }
+
     [Theory]
     [InlineData("taken/shot.png")]
     [InlineData("taken/deeper/shot.png")]

@@ -8,12 +8,12 @@ using static Gridstone.Game.Content.UiBuilder;
 namespace Gridstone.Game.Content;
 
 /// <summary>
-/// Lays out the save notice: its own canvas over all others, a strip over the score at the top of the screen, clear
-/// of the pause and mute buttons in the corners.
+/// Lays out the save notice: its own canvas over all others, a strip near the top of the screen below the row of
+/// corner buttons (over the score in a game, which it leaves again after a few seconds).
 /// </summary>
 internal static class SaveNoticeBuilder
 {
-    private static readonly Color Strip = Color.FromHex("#111A30F0");
+    private static readonly Color Strip = Color.FromHex("#26335AF2");
     private static readonly Color Edge = Color.FromHex("#E0873A");
 
     public static SaveNotice Build(World world)
@@ -23,7 +23,7 @@ internal static class SaveNoticeBuilder
         root.AddComponent<Canvas>().SortingOrder = SaveNotice.SortingOrder;
         var notice = root.AddComponent<SaveNotice>();
 
-        var panel = Node(world, "Notice", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(500f, 100f));
+        var panel = Node(world, "Notice", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -152f), new Vector2(500f, 92f));
         // Nothing in it takes a press: play goes on under it.
         var group = panel.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
