@@ -4,14 +4,15 @@ using Gridstone.WriteStress;
 
 // Writes the preferences and a record file in a tight loop, alternating two known states, until killed; with
 // "game", the real game saves its classic game and campaign choice the same way; with "quests", it claims its
-// quests over and over.
+// quests over and over; with "shop", it buys skins.
 // Prints "ready" once both files have been written whole, so a killer knows the loop is running. The loop only hands
 // the states over; the game's writer thread writes them, so a kill lands anywhere in its writes.
 if (args.Length == 2 && args[0] == "game") return GameStress.Run(args[1]);
 if (args.Length == 2 && args[0] == "quests") return QuestStress.Run(args[1]);
+if (args.Length == 2 && args[0] == "shop") return ShopStress.Run(args[1]);
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Gridstone.WriteStress DATA_DIR | game DATA_DIR | quests DATA_DIR");
+    Console.Error.WriteLine("usage: Gridstone.WriteStress DATA_DIR | game DATA_DIR | quests DATA_DIR | shop DATA_DIR");
     return 2;
 }
 

@@ -28,6 +28,9 @@ public sealed class PlatformServices : IFrameService
     /// <summary>An online game-services account; none leaves the game to its own local one.</summary>
     public IGameServicesClient? GameServices { get; set; }
 
+    /// <summary>The store that sells the paid offers; none leaves them unsold.</summary>
+    public IInAppStore? Store { get; set; }
+
     /// <summary>The native side; none means the game runs off the native platform.</summary>
     public INativeExtension? Native { get; set; }
 

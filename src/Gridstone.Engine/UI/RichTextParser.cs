@@ -2,7 +2,10 @@ using Gridstone.Engine.Graphics;
 
 namespace Gridstone.Engine.UI;
 
-/// <summary>Splits a text with colour tags into runs; malformed tags are shown as written.</summary>
+/// <summary>
+/// Splits a text with colour tags into runs; the colour may stand bare or in double or single quotes
+/// (&lt;color=#FFC81C&gt;, &lt;color="#FFC81C"&gt;, &lt;color='#FFC81C'&gt;). Malformed tags are shown as written.
+/// </summary>
 public static class RichTextParser
 {
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="into"/>; untagged parts use <paramref name="baseColor"/>.</summary>
@@ -52,7 +55,8 @@ public static class RichTextParser
         if (string.CompareOrdinal(text, at, open, 0, open.Length) != 0) return false;
         int close = text.IndexOf('>', at);
         if (close < 0) return false;
-        var value = text.Substring(at + open.Length, close - at - open.Length).Trim('"');
+        var value = Unquote(text.Substring(at + open.Length, close - at - open.Length));
+        if (value == null) return false;
         try
         {
             color = Color.FromHex(value);
@@ -63,6 +67,14 @@ public static class RichTextParser
         }
         end = close + 1;
         return true;
+    }
+
+    /// <summary>The value without its pair of quotes; null when a quote is left unmatched.</summary>
+    private static string? Unquote(string value)
+    {
+        if (value.Length > 0 && value[0] is '"' or '\'')
+            return value.Length >= 2 && value[^1] == value[0] ? value[1..^1] : null;
+        return value.Length > 0 && value[^1] is '"' or '\'' ? null : value;
     }
 
     private static void Flush(string text, int from, int to, Color color, List<TextRun> into)

@@ -11,6 +11,7 @@ using Gridstone.Game.Progress;
 using Gridstone.Game.Screens;
 using Gridstone.Game.Services;
 using Gridstone.Game.Services.Ads;
+using Gridstone.Game.Services.Store;
 using static Gridstone.Game.Content.UiBuilder;
 
 namespace Gridstone.Game.Content;
@@ -26,7 +27,6 @@ public static class GameScene
 
     private static readonly Color Accent = Color.FromHex("#3FBF6B");
     private static readonly Color Soft = Color.FromHex("#FFFFFFCC");
-    private static readonly Color PanelTint = Color.FromHex("#26335A");
 
     /// <summary>Builds the scene; <paramref name="withSound"/> false leaves the sound table empty (a silent scene that starts faster).</summary>
     public static GameSceneRefs Build(World world, bool withSound = true)
@@ -54,6 +54,7 @@ public static class GameScene
         pool.startupPools = templates.StartupPools().Select(p => new StartupPool(p.Template, p.Size)).ToArray();
 
         AdsSetup.Build(world, art);
+        StoreSetup.Build(world, art);
 
         var cam = world.CreateObject("Main Camera");
         cam.Transform.LocalPosition = SceneLayout.CameraPosition;
@@ -251,13 +252,19 @@ public static class GameScene
 
         var campaign = Button(world, "Campaign", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -150f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#3D7BD9"), "CAMPAIGN", 46f);
         refs.CampaignButton = campaign;
+        var shopButton = Button(world, "Shop", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -300f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#E0873A"), "SHOP", 46f);
+        shopButton.OnClick.AddListener(gm.OnClickShop);
+        refs.ShopButton = shopButton;
         refs.QuestsButton = QuestsBuilder.BuildButton(world, art, start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -424f), new Vector2(360f, 92f), gm);
         // The mute button lies under the opaque campaign map, which has its own header.
         refs.MuteButton = BuildMuteButton(world, root, art);
         var map = CampaignMapBuilder.Build(world, art, root, gm);
         refs.CampaignMap = map;
+        refs.Shop = ShopBuilder.Build(world, art, root, gm);
+        gm.shopUI = refs.Shop.Owner;
         // Over every page, the campaign map included: the map's "+" opens it too.
-        gm.popupWatchVideo = BuildMessagePopup(world, art, root, "Not enough coins yet.\nClear lines with stars to earn more.");
+        refs.WatchVideo = ShopBuilder.BuildWatchVideo(world, art, root);
+        gm.popupWatchVideo = refs.WatchVideo.Owner;
 
         var server = canvasObject.AddComponent<UIServer>();
         server.defaultPage = "StartScreen";
@@ -295,24 +302,6 @@ public static class GameScene
         server.uiWin = refs.Win.Owner;
         classic.OnClick.AddListener(() => server.ShowPage("InGame"));
         refs.Server = server;
-    }
-
-    private static SceneObject BuildMessagePopup(World world, GameArt art, Transform root, string message)
-    {
-        var popup = Stretch(world, "MessagePopup", root);
-        Image(popup, null, new Color(0f, 0f, 0f, 0.6f));
-        var panel = Node(world, "Panel", popup.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 320f));
-        Image(panel, art.PanelBackground, PanelTint);
-        var text = Node(world, "Message", panel.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(500f, 150f));
-        Text(world, "Text", text.Transform, message, 32f, Color.White);
-        var ok = Button(world, "Ok", panel.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(200f, 76f), art.ButtonBackground, Accent, "OK", 36f);
-        ok.OnClick.AddListener(() =>
-        {
-            KvSoundManager.Ins?.Play(SoundId.click);
-            popup.SetActive(false);
-        });
-        popup.SetActive(false);
-        return popup;
     }
 
     private static Button BuildMuteButton(World world, Transform canvas, GameArt art)

@@ -23,6 +23,9 @@ public sealed class GameSceneRefs
     public Button CampaignButton { get; internal set; } = null!;
     public Button QuestsButton { get; internal set; } = null!;
     public UIQuest Quests { get; internal set; } = null!;
+    public Button ShopButton { get; internal set; } = null!;
+    public UIShop Shop { get; internal set; } = null!;
+    public WatchVideo WatchVideo { get; internal set; } = null!;
     public CampaignMapRefs CampaignMap { get; internal set; } = null!;
     public Button PauseButton { get; internal set; } = null!;
     public UIPause Pause { get; internal set; } = null!;

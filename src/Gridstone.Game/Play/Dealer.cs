@@ -104,7 +104,7 @@ public sealed class Dealer
         int id = save.GetDataSpawnId(a);
         int c = save.GetDataSpawnIdSprite(a);
         if (id < 0 || c < 0) return null;
-        var skin = gm.FindSkin(gm.Prefs.GetInt(Config.FileEquipSkin, 0));
+        var skin = gm.FindSkin(gm.EquippedSkin);
         if (c >= skin.colors.Length)
         {
             Log.Warning($"saved slot {a}: colour {c} is not in the equipped skin; a new piece is dealt there");
@@ -156,7 +156,7 @@ public sealed class Dealer
     /// <summary>A colour of the equipped skin drawn with equal chances.</summary>
     public Sprite? RandomColor()
     {
-        var colors = gm.MyColor[Math.Clamp(gm.selectSkin, 0, gm.MyColor.Count - 1)].colors;
+        var colors = gm.FindSkin(gm.selectSkin).colors;
         return colors[gm.Random.Range(0, colors.Length)].icon;
     }
 

@@ -23,8 +23,18 @@ public sealed class GameEnd
     public void BeginGame()
     {
         gameNumber++;
+        Held = false;
         StopEndSequences();
     }
+
+    /// <summary>
+    /// True while an offer over the game (the watch-video offer) holds it in <c>Pause</c>: the game is still in play
+    /// for the end tests, so a drop that was gliding when the offer opened still ends the game or wins the level.
+    /// Cleared by anything that moves the game on (its end, a new game, leaving it): the holder then gives back nothing.
+    /// </summary>
+    public bool Held { get; set; }
+
+    private bool InPlay => gm.myStt == GameState.Play || (Held && gm.myStt == GameState.Pause);
 
     /// <summary>The number of the game in play (or of the last one).</summary>
     public int GameNumber => gameNumber;
@@ -35,9 +45,10 @@ public sealed class GameEnd
         gm.countCheckGameOver++;
         if (gm.countCheckGameOver < gm.countBlock) return;
         gm.countCheckGameOver = 0;
-        if (!IsNoMoveLeft() || gm.myStt != GameState.Play) return;
+        if (!IsNoMoveLeft() || !InPlay) return;
         SaveBestScore();
         gm.myStt = GameState.GameOver;
+        Held = false;
         // An ended classic game is not offered again, even if the app closes before its panel opens.
         if (gm.gameMode == GameMode.Classic) gm.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
         EventDispatcher.Instance.PostEvent(EventID.ChangeColorTile, 0);
@@ -61,9 +72,10 @@ public sealed class GameEnd
     /// <summary>The last stone broke: the level is won, once per game.</summary>
     public void CampaignWin()
     {
-        if (gm.myStt != GameState.Play) return;
+        if (!InPlay) return;
         SaveBestScore();
         gm.myStt = GameState.GameOver;
+        Held = false;
         EventDispatcher.Instance.PostEvent(EventID.ChangeColorTile, 1);
         gm.winRoutine = gm.StartRoutine(EndRoutine(gameNumber, win: true));
         EndOfFirstGame();
@@ -117,6 +129,7 @@ public sealed class GameEnd
     {
         gm.ClearSpawnBlocks();
         gm.myStt = GameState.Begin;
+        Held = false;
         var server = UIServer.main;
         (win ? server?.uiWin : server?.uiGameOver)?.SetActive(true);
         gm.gridManager.ClearTile();

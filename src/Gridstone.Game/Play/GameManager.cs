@@ -141,7 +141,7 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         if (questUI?.GetComponent<UIQuest>() != null) UIQuest.RegisterQuest();
-        selectSkin = Prefs.GetInt(Config.FileEquipSkin, 0);
+        selectSkin = EquippedSkin;
         KvSoundManager.Ins?.Play(SoundId.menu, 1f, 1f, loop: true, skipIfPlaying: true);
         btnRotate?.OnClick.AddListener(OnClickBuyRotate);
         btnWatchVideo?.OnClick.AddListener(OnClickWatchVideo);
@@ -243,7 +243,7 @@ public sealed class GameManager : Component
     /// <summary>The sprite of colour <paramref name="k"/> of the equipped skin, or none.</summary>
     internal Sprite? SkinColour(int k)
     {
-        var skin = FindSkin(Prefs.GetInt(Config.FileEquipSkin, 0));
+        var skin = FindSkin(EquippedSkin);
         return k >= 0 && k < skin.colors.Length ? skin.colors[k].icon : null;
     }
 
@@ -321,6 +321,28 @@ public sealed class GameManager : Component
     public void CheckFullWithGhost(Sprite? sprite) => gridManager.CheckFullGhost(sprite);
     public void CheckFull() => gridManager.CheckFull();
 
+    /// <summary>
+    /// The equipped skin: "ShopItemEquip" when it names a skin of the table, else skin 0 (a damaged store). Dealing,
+    /// the saved game, the cells' colour lookup and the shop all read the equipped skin here.
+    /// </summary>
+    public int EquippedSkin
+    {
+        get
+        {
+            int id = Prefs.GetInt(Config.FileEquipSkin, 0);
+            foreach (var skin in MyColor)
+                if (skin.idSkin == id) return id;
+            return 0;
+        }
+    }
+
+    /// <summary>Equips a skin: the stored choice and <see cref="selectSkin"/> together.</summary>
+    public void Equip(int idSkin)
+    {
+        Prefs.SetInt(Config.FileEquipSkin, idSkin);
+        selectSkin = idSkin;
+    }
+
     public ColorInfo FindSkin(int id)
     {
         foreach (var skin in MyColor)
@@ -330,8 +352,7 @@ public sealed class GameManager : Component
 
     public int FindIndexSprite(Sprite? sprite)
     {
-        int equip = Prefs.GetInt(Config.FileEquipSkin, 0);
-        var skin = equip >= 0 && equip < MyColor.Count ? MyColor[equip] : MyColor[0];
+        var skin = FindSkin(EquippedSkin);
         for (int i = 0; i < skin.colors.Length; i++)
             if (skin.colors[i].icon == sprite) return i;
         return -1;

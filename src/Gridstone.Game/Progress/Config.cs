@@ -66,4 +66,10 @@ public static class Config
         Foundation.QuestType.rotate => RotateQuest,
         _ => null,
     };
+
+    private static readonly string[] ShopItemKeys = Enumerable.Range(0, 32).Select(i => FileShop + i).ToArray();
+
+    /// <summary>"ShopItem" + a skin's identifier: 1 once the skin is owned. Made once for the table's skins.</summary>
+    public static string ShopItem(int idSkin) =>
+        idSkin >= 0 && idSkin < ShopItemKeys.Length ? ShopItemKeys[idSkin] : FileShop + idSkin.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -94,7 +94,7 @@ public sealed class SaveGame : Component
         if (info == null) return false;
         record = info;
         var gm = GameManager.Ins!;
-        var skin = gm.FindSkin(Prefs.GetInt(Config.FileEquipSkin, 0));
+        var skin = gm.FindSkin(gm.EquippedSkin);
         var grid = gm.gridManager;
         var laid = ReadBoard(info.listMap[0], grid.Board, skin.colors.Length, out int refused);
         grid.ShowCells(laid, Transform.Rotation, gm.objStone, gm.SkinColour, gm.effMove2);

@@ -62,8 +62,12 @@ public sealed class KvSoundManager : Component
     public void Play(SoundId id, float volume = 1f, float pitch = 1f, bool loop = false, bool skipIfPlaying = false) =>
         PlayFrom(id, 0f, volume, pitch, loop, skipIfPlaying);
 
+    /// <summary>Raised for every sound asked for, before it is looked up: what the player is meant to hear.</summary>
+    public event Action<SoundId>? Asked;
+
     public void PlayFrom(SoundId id, float startTime, float volume = 1f, float pitch = 1f, bool loop = false, bool skipIfPlaying = false)
     {
+        Asked?.Invoke(id);
         var rec = FindClip(id);
         if (rec == null)
         {
