@@ -43,6 +43,16 @@ internal static class WindowTools
         throw new TimeoutException($"no Gridstone window after 20 s; stderr: {game.StandardError}");
     }
 
+    /// <summary>Where the window stands on the screen and its size.</summary>
+    public static (int X, int Y, int Width, int Height) WindowGeometry(string xdotool, IReadOnlyDictionary<string, string?> environment, string window)
+    {
+        var geometry = Tool(xdotool, ["getwindowgeometry", "--shell", window], environment);
+        Assert.True(geometry.ExitCode == 0, $"xdotool getwindowgeometry failed: {geometry.StandardError}");
+        int Value(string key) => int.Parse(geometry.StandardOutput.Split('\n')
+            .Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
     public static (int Width, int Height) WindowSize(string xdotool, IReadOnlyDictionary<string, string?> environment, string window)
     {
         var geometry = Tool(xdotool, ["getwindowgeometry", "--shell", window], environment);

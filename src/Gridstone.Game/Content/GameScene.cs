@@ -252,7 +252,7 @@ public static class GameScene
 
         var campaign = Button(world, "Campaign", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -150f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#3D7BD9"), "CAMPAIGN", 46f);
         refs.CampaignButton = campaign;
-        var shopButton = Button(world, "Shop", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -300f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#E0873A"), "SHOP", 46f);
+        var shopButton = Button(world, "Shop", start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -292f), new Vector2(360f, 110f), art.ButtonBackground, Color.FromHex("#E0873A"), "SHOP", 46f);
         shopButton.OnClick.AddListener(gm.OnClickShop);
         refs.ShopButton = shopButton;
         refs.QuestsButton = QuestsBuilder.BuildButton(world, art, start.Transform, new Vector2(0.5f, 0.45f), new Vector2(0f, -424f), new Vector2(360f, 92f), gm);

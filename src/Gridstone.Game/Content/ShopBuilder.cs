@@ -209,8 +209,8 @@ public static class ShopBuilder
         return detail;
     }
 
-    /// <summary>Where the success popup's card stands, from the screen's centre.</summary>
-    private static readonly Vector2 SuccessAt = new(0f, 350f);
+    /// <summary>Where the success popup's card stands, from the screen's centre: on the preview (288 below the frame's top at 40).</summary>
+    public static readonly Vector2 SuccessAt = new(0f, 640f - 40f - 288f);
 
     /// <summary>The colours the purchase popup shows (every skin of the table has at least as many).</summary>
     public const int SkinColours = 7;
@@ -225,11 +225,11 @@ public static class ShopBuilder
         var success = popup.AddComponent<UIShopSucess>();
         success.canvasGroup = group;
 
-        // Over the preview and the tabs, clear of the cells, so the new skin's cell can be pressed to equip it.
-        var glow = Node(world, "Glow", popup.Transform, new Vector2(0.5f, 0.5f), SuccessAt, new Vector2(360f, 300f));
-        Image(glow, art.PanelBackground, new Color(0.1f, 0.14f, 0.28f, 0.94f)).RaycastTarget = false;
-        Line(world, glow.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(340f, 56f), "UNLOCKED", 42f, Gold, bold: true);
-        var skin = Node(world, "Skin", glow.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -28f), new Vector2(180f, 180f));
+        // In the preview's place, between the tabs and the cells: the new skin's cell can be pressed to equip it.
+        var glow = Node(world, "Glow", popup.Transform, new Vector2(0.5f, 0.5f), SuccessAt, new Vector2(380f, 186f));
+        Image(glow, art.PanelBackground, new Color(0.1f, 0.14f, 0.28f, 0.96f)).RaycastTarget = false;
+        Line(world, glow.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(360f, 44f), "UNLOCKED", 34f, Gold, bold: true);
+        var skin = Node(world, "Skin", glow.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(116f, 116f));
         success.imgSkin = Image(skin, null, Color.White, preserveAspect: true);
         success.imgSkin.RaycastTarget = false;
 
@@ -237,10 +237,10 @@ public static class ShopBuilder
         success.fx = Fireworks(world, art, fx, Gold, 0f, 28);
         (Vector2 At, Color Colour, float Delay)[] bursts =
         [
-            (new(-210f, 110f), Color.FromHex("#FF5E7E"), 0.35f),
-            (new(215f, 80f), Color.FromHex("#6FD3FF"), 0.7f),
-            (new(-200f, -130f), Color.FromHex("#9BFF7A"), 1.05f),
-            (new(205f, -110f), Color.FromHex("#FFD54A"), 1.4f),
+            (new(-230f, 60f), Color.FromHex("#FF5E7E"), 0.35f),
+            (new(235f, 40f), Color.FromHex("#6FD3FF"), 0.7f),
+            (new(-200f, -90f), Color.FromHex("#9BFF7A"), 1.05f),
+            (new(205f, -80f), Color.FromHex("#FFD54A"), 1.4f),
         ];
         foreach (var (at, colour, delay) in bursts)
         {

@@ -228,7 +228,7 @@ public class ShopTests
         play.Put(0, family: 0, colour: 4);
         play.DropAndSettle(0, 2, 2);
         play.LeaveThroughPause();
-        var saved = Gridstone.Game.Foundation.JsonRecords.Deserialize<Gridstone.Game.Progress.MapInfo>(File.ReadAllText(Path.Combine(f.DataDir, "MapClassic.json")))!;
+        var saved = Gridstone.Game.Foundation.JsonRecords.Deserialize<Gridstone.Game.Progress.MapInfo>(f.ReadData("MapClassic.json"))!;
         Assert.Equal(500, saved.listMap[0].map[9 - 2].tiles[2]); // colour 4, not an empty cell
 
         var shop = new ShopDriver(f);

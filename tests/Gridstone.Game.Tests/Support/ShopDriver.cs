@@ -18,7 +18,7 @@ internal sealed class ShopDriver
         EventDispatcher.Instance.RegisterListener(EventID.Quest, p =>
         {
             var info = (PostQuestInfo)p!;
-            Quests.Add((info.type, info.amount));
+            Quests.Add((info.typeQuest, info.value));
         });
     }
 
