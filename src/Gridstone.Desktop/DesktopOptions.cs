@@ -1,16 +1,18 @@
 using Gridstone.Game.Services.Ads;
+using Gridstone.Game.Services.Store;
 
 namespace Gridstone.Desktop;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record DesktopOptions(string? DataDir, int? Frames, string? ScreenshotPath, bool Help, AdsMode? Ads = null, bool ShowDueReminders = false,
-    bool Stats = false)
+    bool Stats = false, StoreMode? Store = null)
 {
     /// <summary>The usage text printed by --help and after a bad option.</summary>
     public const string Usage =
-        "Usage: Gridstone [--data-dir DIR] [--ads MODE] [--frames N [--screenshot PATH]] [--stats] [--show-due-reminders] [--help]\n" +
+        "Usage: Gridstone [--data-dir DIR] [--ads MODE] [--store MODE] [--frames N [--screenshot PATH]] [--stats] [--show-due-reminders] [--help]\n" +
         "  --data-dir DIR     keep saved data in DIR\n" +
         "  --ads MODE         simulated advertisements: load (default), fail or nofill; wins over ads.json\n" +
+        "  --store MODE       none (default) or simulated: a store that says so and charges nothing; wins over store.json\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot PATH  with --frames: write a PNG of the window after the last frame\n" +
         "  --stats            print frame times and draw counts at exit (F3 shows them live)\n" +
@@ -23,6 +25,7 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
         string? dataDir = null, screenshot = null;
         int? frames = null;
         AdsMode? ads = null;
+        StoreMode? store = null;
         bool help = false, reminders = false, stats = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
@@ -52,6 +55,15 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
                     }
                     ads = mode;
                     break;
+                case "--store":
+                    if (!TryValue(args, ref i, a, out var sm, out error)) return null;
+                    if (!StoreSettings.TryParseMode(sm, out var storeMode))
+                    {
+                        error = $"--store needs one of {StoreSettings.ModeNames}, not '{sm}'";
+                        return null;
+                    }
+                    store = storeMode;
+                    break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, a, out screenshot, out error)) return null;
                     break;
@@ -75,7 +87,7 @@ public sealed record DesktopOptions(string? DataDir, int? Frames, string? Screen
             error = "--screenshot needs --frames";
             return null;
         }
-        return new DesktopOptions(dataDir, frames, screenshot, help, ads, reminders, stats);
+        return new DesktopOptions(dataDir, frames, screenshot, help, ads, reminders, stats, store);
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

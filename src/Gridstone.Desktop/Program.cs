@@ -6,6 +6,7 @@ using Gridstone.Engine.Core;
 using Gridstone.Engine.Storage;
 using Gridstone.Game.Content;
 using Gridstone.Game.Services.Ads;
+using Gridstone.Game.Services.Store;
 
 namespace Gridstone.Desktop;
 
@@ -65,6 +66,7 @@ public static class Program
         // The sound output plays the world's mixer from the device's own thread; the world pumps it every frame.
         using var audio = world.AddService(new AudioService(RaylibAudioOutput.Open()));
         if (options.Ads is { } ads) AdsSetup.OverrideMode(world, ads);
+        if (options.Store is { } store) StoreSetup.OverrideMode(world, store);
         using var platform = DesktopPlatform.Attach(world, data);
         GameScene.Build(world);
         return new GameWindow(world, options).Run();

@@ -208,6 +208,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("--frames", "zero")]
     [InlineData("--screenshot", "x.png")]
     [InlineData("--fullscreen")]
+    [InlineData("--store", "real")]
     public void ABadCommandLinePrintsUsageAndExitsWithTwo(params string[] args)
     {
         var run = ProgramRun.Start("dotnet", [ProgramRun.ProgramPath(), .. args], Timeout);
