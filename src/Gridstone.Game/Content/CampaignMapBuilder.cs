@@ -78,7 +78,8 @@ public static class CampaignMapBuilder
         var addCoin = Button(world, "AddCoin", coins.Transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(52f, 52f), art.ButtonBackground, Accent, "+", 40f);
         refs.AddCoin = addCoin;
 
-        var dots = Node(world, "IndexPage", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(320f, 40f));
+        const float dotsRowWidth = 320f;
+        var dots = Node(world, "IndexPage", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(dotsRowWidth, 40f));
         var dotImages = new Image[Stages];
         for (int s = 0; s < Stages; s++)
         {
@@ -88,6 +89,11 @@ public static class CampaignMapBuilder
             dotImages[s].RaycastTarget = false;
         }
         refs.Dots = dotImages;
+        // Over the dots, in their row's frame: it stands where the shown page's dot is.
+        var mark = Node(world, "PageMark", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(dotsRowWidth, 40f));
+        var markRing = Node(world, "Ring", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CampaignArt.PageMarkSize, CampaignArt.PageMarkSize));
+        Image(markRing, map.PageMark, Color.White, preserveAspect: true).RaycastTarget = false;
+        refs.PageMark = markRing.GetComponent<RectTransform>()!;
 
         var previous = Button(world, "Previous", screen.Transform, new Vector2(0f, 0f), new Vector2(96f, 150f), new Vector2(104f, 104f), art.ButtonBackground, HeaderButton);
         Icon(world, "Icon", previous.Transform, art.Back, new Vector2(64f, 64f), Color.White);
@@ -112,6 +118,7 @@ public static class CampaignMapBuilder
         mode.iconSelect = map.ChosenIcons;
         mode.indexPage = dots.Transform;
         mode.iconIndexPage = map.DotIcons;
+        mode.pageMark = refs.PageMark;
         mode.UIDetail = popup;
         mode.content = list;
         refs.Mode = mode;
@@ -159,6 +166,7 @@ public static class CampaignMapBuilder
     private static SceneObject BuildDetail(World world, GameArt art, CampaignArt map, Transform parent, CampaignMapRefs refs)
     {
         var popup = Stretch(world, "LevelDetail", parent);
+        ClosablePopup.Join(popup);
         popup.SetActive(false);
         refs.Popup = popup;
         Image(popup, null, new Color(0f, 0f, 0f, 0.65f));

@@ -30,4 +30,7 @@ public sealed class CampaignMapRefs
 
     /// <summary>The page dots, one per stage.</summary>
     public Image[] Dots { get; internal set; } = Array.Empty<Image>();
+
+    /// <summary>The mark round the shown page's dot.</summary>
+    public RectTransform PageMark { get; internal set; } = null!;
 }

@@ -28,6 +28,9 @@ public static class GameScene
     private static readonly Color Accent = Color.FromHex("#3FBF6B");
     private static readonly Color Soft = Color.FromHex("#FFFFFFCC");
 
+    /// <summary>Room a control keeps from the screen's edges.</summary>
+    private const float EdgeRoom = 16f;
+
     /// <summary>Builds the scene; <paramref name="withSound"/> false leaves the sound table empty (a silent scene that starts faster).</summary>
     public static GameSceneRefs Build(World world, bool withSound = true)
     {
@@ -223,10 +226,13 @@ public static class GameScene
         video.Owner.SetActive(false);
 
         var rotates = new SceneObject[slots.Length];
+        var rotateSize = new Vector2(70f, 70f);
         for (int i = 0; i < slots.Length; i++)
         {
-            var at = SceneLayout.WorldToCanvas(new Vector3(SceneLayout.SlotX[i] + 1.35f, SceneLayout.SlotRowY + 1.45f, 0f));
-            var b = Button(world, $"Rotate {i}", root, Vector2.Zero, at, new Vector2(70f, 70f), art.ButtonBackground, Color.FromHex("#3D7BD9"));
+            // Above the slot's right side, and wholly on the screen: the last slot stands near the right edge.
+            var at = SceneLayout.WorldToCanvas(new Vector3(SceneLayout.SlotX[i] + 1.1f, SceneLayout.SlotRowY + 1.45f, 0f));
+            at.X = Math.Clamp(at.X, rotateSize.X / 2f + EdgeRoom, SceneLayout.ScreenWidth - rotateSize.X / 2f - EdgeRoom);
+            var b = Button(world, $"Rotate {i}", root, Vector2.Zero, at, rotateSize, art.ButtonBackground, Color.FromHex("#3D7BD9"));
             Icon(world, "Icon", b.Transform, art.Rotate, new Vector2(46f, 46f), Color.White);
             slots[i].btnRotate = b;
             rotates[i] = b.Owner;
@@ -283,6 +289,7 @@ public static class GameScene
             server.ShowPage("Field");
         });
         map.Back.OnClick.AddListener(() => server.ShowPage("StartScreen"));
+        server.SetBackPage("Field", "StartScreen");
         refs.Pause = PanelsBuilder.Pause(world, art, root, gm);
         refs.GameOver = PanelsBuilder.GameOver(world, art, root, gm);
         refs.Win = PanelsBuilder.Win(world, art, root, gm);

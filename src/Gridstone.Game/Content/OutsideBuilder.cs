@@ -94,7 +94,7 @@ internal static class OutsideBuilder
     {
         var popup = Stretch(world, name, root);
         Image(popup, null, Dim);
-        popup.AddComponent<ClosablePopup>();
+        ClosablePopup.Join(popup);
         var frame = Node(world, "Frame", popup.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Image(frame, art.PanelBackground, Frame);
         popup.SetActive(false);

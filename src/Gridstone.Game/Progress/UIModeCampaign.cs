@@ -53,6 +53,9 @@ public sealed class UIModeCampaign : Component
     /// <summary>[0] dot of a locked stage, [1] dot of an unlocked stage.</summary>
     public Sprite[] iconIndexPage = Array.Empty<Sprite>();
 
+    /// <summary>The mark that stands round the dot of the shown page (the dots themselves tell locked from open).</summary>
+    public RectTransform? pageMark;
+
     /// <summary>The stage whose page is shown.</summary>
     public int currStage;
 
@@ -142,7 +145,8 @@ public sealed class UIModeCampaign : Component
         levelSelected = level;
         chosen?.Selected(iconSelect);
         SetCurrentStage(stage);
-        ShowPage(currStage);
+        // Every showing of a page shows its own background, not the one of the page turned to last time.
+        TurnTo(currStage);
         if (currStage == 0)
         {
             btnPre?.Owner.SetActive(false);
@@ -225,12 +229,19 @@ public sealed class UIModeCampaign : Component
         ShowPage(stage);
     }
 
-    /// <summary>The dot of the shown stage stands out 1.2 times larger.</summary>
+    /// <summary>The dot of the shown stage stands out 1.2 times larger, inside the page mark.</summary>
     public void UpdatePageIndicator()
     {
         if (indexPage == null) return;
         for (int i = 0; i < indexPage.ChildCount; i++)
             indexPage.GetChild(i).LocalScale = i == currStage ? new Vector3(1.2f, 1.2f, 1f) : Vector3.One;
+        if (pageMark == null) return;
+        bool shown = currStage >= 0 && currStage < indexPage.ChildCount;
+        pageMark.Owner.SetActive(shown);
+        if (!shown) return;
+        // The mark stands beside the dots (it is not one of them): it takes the shown dot's place.
+        var dot = indexPage.GetChild(currStage).Owner.GetComponent<RectTransform>();
+        if (dot != null) pageMark.AnchoredPosition = dot.AnchoredPosition;
     }
 
     public void OnClickBack() => Owner.SetActive(false);

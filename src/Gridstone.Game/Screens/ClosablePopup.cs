@@ -1,23 +1,38 @@
+using System.Runtime.CompilerServices;
 using Gridstone.Engine.Core;
 
 namespace Gridstone.Game.Screens;
 
 /// <summary>
-/// Marks a popup that the back key closes: of the popups open, the one opened last closes first, before the back key
-/// does anything else.
+/// Marks a popup or message that the back key closes: of those open, the one opened last closes first, before the
+/// back key does anything else (the navigator asks <see cref="CloseTopmost"/> first). A new popup joins with one
+/// call, <see cref="Join"/>, on its object when it is built.
 /// </summary>
 public sealed class ClosablePopup : Component
 {
-    private static long opened;
+    /// <summary>The order in which a world's popups opened; per world, so worlds on other threads count apart.</summary>
+    private static readonly ConditionalWeakTable<World, StrongBox<long>> Openings = new();
+
     private long openedAt;
 
     /// <summary>What closing does; hiding the popup's object when none is set.</summary>
     public Action? Close;
 
-    protected override void OnEnable() => openedAt = Interlocked.Increment(ref opened); // worlds on other threads count too
+    /// <summary>
+    /// Makes <paramref name="popup"/> close on the back key, with <paramref name="close"/> (its own way of closing,
+    /// such as telling whoever opened it) or, without one, by hiding it. Calling it again replaces the way.
+    /// </summary>
+    public static ClosablePopup Join(SceneObject popup, Action? close = null)
+    {
+        var closable = popup.GetComponent<ClosablePopup>() ?? popup.AddComponent<ClosablePopup>();
+        closable.Close = close;
+        return closable;
+    }
 
-    /// <summary>Closes the popup opened last, if one is open; true when one was.</summary>
-    public static bool CloseTopmost(World world)
+    protected override void OnEnable() => openedAt = ++Openings.GetValue(Scene, static _ => new StrongBox<long>()).Value;
+
+    /// <summary>Closes the popup opened last, if one is open; returns it, or null when none was.</summary>
+    public static ClosablePopup? CloseTopmost(World world)
     {
         ClosablePopup? top = null;
         var all = world.Components;
@@ -25,9 +40,9 @@ public sealed class ClosablePopup : Component
         {
             if (all[i] is ClosablePopup p && p.IsActiveAndEnabled && (top == null || p.openedAt > top.openedAt)) top = p;
         }
-        if (top == null) return false;
+        if (top == null) return null;
         if (top.Close != null) top.Close();
         else top.Owner.SetActive(false);
-        return true;
+        return top;
     }
 }

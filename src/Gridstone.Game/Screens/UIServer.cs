@@ -8,7 +8,9 @@ namespace Gridstone.Game.Screens;
 /// <summary>
 /// Page navigation. A page is a named set of panels below the navigator; showing it shows those panels and hides
 /// the others, each with its clip. While clips run a switch waits: the last one asked for is applied when they end.
-/// The back key (Escape) quits only while no game runs.
+/// The back key (Escape) goes back one step: it closes the popup opened last (<see cref="ClosablePopup"/>), else leaves
+/// a page that has a page to go back to (the campaign map for the start page), else, on the start page while no game
+/// runs, quits. In a game, and in the pause and end panels, it does nothing.
 /// </summary>
 public sealed class UIServer : Component
 {
@@ -26,10 +28,14 @@ public sealed class UIServer : Component
     private readonly Dictionary<string, CPanel> panelsByName = new();
     private readonly List<CPanel> panelOrder = new();
     private readonly Dictionary<string, HashSet<string>> pagePanels = new();
+    private readonly Dictionary<string, string> backPages = new(StringComparer.Ordinal);
     private string? waitingPage;
 
     /// <summary>Panel clips of this world started and not finished (see <see cref="CPanel.uiAnimation"/>).</summary>
     internal int runningClips;
+
+    /// <summary>Makes the back key on <paramref name="page"/> show <paramref name="back"/>.</summary>
+    public void SetBackPage(string page, string back) => backPages[page] = back;
 
     protected override void Awake()
     {
@@ -112,7 +118,21 @@ public sealed class UIServer : Component
     private void OnBackKey()
     {
         if (!Scene.Input.KeyPressedThisFrame(Key.Escape)) return;
-        if (ClosablePopup.CloseTopmost(Scene)) return;
+        var closed = ClosablePopup.CloseTopmost(Scene);
+        if (closed != null)
+        {
+            Log.Info($"back key: closed {closed.Owner.Name}");
+            return;
+        }
+        // A switch still waiting for clips counts as done: the key goes back from where the player is going.
+        var page = waitingPage ?? currentPage;
+        if (page != null && backPages.TryGetValue(page, out var back))
+        {
+            Log.Info($"back key: {page} to {back}");
+            ShowPage(back);
+            return;
+        }
+        if (!string.Equals(page, defaultPage, StringComparison.Ordinal)) return;
         var gm = GameManager.Ins;
         if (gm != null && gm.GetGameState() != GameState.Begin) return;
         Log.Info("quit");

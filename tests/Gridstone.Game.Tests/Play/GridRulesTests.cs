@@ -16,6 +16,8 @@ public class GridRulesTests
     [InlineData(-1.5f, -2f)]
     [InlineData(0.49f, 0f)]
     [InlineData(9.5f, 10f)]
+    [InlineData(0.49999997f, 1f)] // 0.49999997 + 0.5 rounds to 1 in single precision
+    [InlineData(-0.49999997f, -1f)]
     public void Positions_round_to_the_nearest_cell_with_halves_to_even(float v, float expected)
     {
         Assert.Equal(expected, GridManager.roundVec2(new Vector2(v, v)).X);

@@ -88,3 +88,96 @@ public class NavigationTests
         Assert.Contains(f.Logs.Lines, l => l.Message == "quit");
     }
 }
+
+public class BackKeyTests
+{
+    private static void Escape(SceneFixture f)
+    {
+        f.Host.PressKey(Key.Escape);
+        f.Host.Frame();
+    }
+
+    [Fact]
+    public void Escape_closes_the_popup_opened_last_then_leaves_the_map_and_quits_only_from_the_start_page()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.WaitForPages();
+        var map = f.Refs.CampaignMap;
+        var message = f.Refs.Game.popupWatchVideo!;
+        f.Host.Click(f.Refs.CampaignButton);
+        play.WaitForPages();
+        f.Host.Click(map.AddCoin);
+        f.Host.Frame();
+        Assert.True(message.ActiveSelf);
+
+        Escape(f);
+        Assert.False(message.ActiveSelf);
+        Assert.Equal("Field", f.Refs.Server.currentPage);
+        f.Host.Click(map.Levels[0][0]);
+        f.Host.Seconds(0.5f);
+        f.Refs.Game.ShowErrorNetwork(); // a message over the popup
+        f.Host.Frame();
+        Escape(f);
+        Assert.False(f.Refs.NetworkPopup.Owner.ActiveSelf);
+        Assert.True(map.Popup.ActiveSelf, "the popup under the message closed with it");
+        Escape(f);
+        Assert.False(map.Popup.ActiveSelf);
+        Assert.Equal("Field", f.Refs.Server.currentPage);
+        Escape(f);
+        play.WaitForPages();
+        Assert.Equal("StartScreen", f.Refs.Server.currentPage);
+        Assert.False(map.Screen.ActiveSelf);
+        Assert.False(f.World.QuitRequested);
+
+        f.Host.Click(f.Refs.RateButton); // no store set up: an alert says so
+        f.Host.Frame();
+        Assert.NotNull(f.Refs.Alert.Message);
+        Escape(f);
+        Assert.Null(f.Refs.Alert.Message);
+        Assert.False(f.World.QuitRequested);
+        Escape(f);
+        Assert.True(f.World.QuitRequested);
+        Assert.Equal(["back key: closed MessagePopup", "back key: closed NetworkPopup", "back key: closed LevelDetail",
+            "back key: Field to StartScreen", "back key: closed Alert", "quit"],
+            f.Logs.Lines.Select(l => l.Message).Where(m => m.StartsWith("back key") || m == "quit"));
+    }
+
+    [Fact]
+    public void In_a_game_Escape_closes_a_message_and_leaves_the_game_and_the_pause_panel_as_they_are()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        f.Refs.Game.popupWatchVideo!.SetActive(true); // as a rotate purchase without coins opens it
+        f.Host.Frame();
+        Assert.True(f.Refs.Game.popupWatchVideo!.ActiveSelf);
+        Escape(f);
+        Assert.False(f.Refs.Game.popupWatchVideo.ActiveSelf);
+        Escape(f);
+        Assert.Equal(GameState.Play, play.Game.myStt);
+        Assert.Equal("InGame", f.Refs.Server.currentPage);
+        f.Host.Click(f.Refs.PauseButton);
+        f.Host.Seconds(0.5f);
+        Escape(f);
+        Assert.True(f.Refs.Pause.Owner.ActiveSelf);
+        Assert.Equal(GameState.Pause, play.Game.myStt);
+        Assert.False(f.World.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_closes_a_simulated_advertisement_like_its_close_button_and_nothing_under_it()
+    {
+        using var f = new SceneFixture(ads: Gridstone.Game.Services.Ads.AdsMode.Load);
+        var overlay = f.World.Components.OfType<Gridstone.Game.Services.Ads.SimulatedAdOverlay>().Single();
+        new PlayDriver(f).WaitForPages();
+        bool closed = false;
+        Assert.True(overlay.ShowInterstitial(() => closed = true));
+        f.Host.Frame();
+        Escape(f);
+        f.Host.Frames(2);
+        Assert.True(closed);
+        Assert.False(overlay.IsBusy);
+        Assert.False(f.World.QuitRequested); // the start page under it stays
+    }
+}

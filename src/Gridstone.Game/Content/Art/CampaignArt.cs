@@ -20,6 +20,9 @@ public sealed class CampaignArt
     /// <summary>Width and height of a page dot, in pixels.</summary>
     public const int DotSize = 30;
 
+    /// <summary>Width and height of the mark round the shown page's dot, in pixels.</summary>
+    public const int PageMarkSize = 44;
+
     private static readonly Color[] OpenColours = [Color.FromHex("6FD3FF"), Color.FromHex("1C7FD6"), Color.FromHex("0F4C8A")];
     private static readonly Color[] SeventhColours = [Color.FromHex("FFC94A"), Color.FromHex("E3801A"), Color.FromHex("8A4308")];
     private static readonly Color[] LockedColours = [Color.FromHex("7A8499"), Color.FromHex("4A5368"), Color.FromHex("2A3042")];
@@ -45,6 +48,7 @@ public sealed class CampaignArt
         LevelChosenSeventh = Level("level-chosen-7", SeventhSize, SeventhColours, seventh: true, locked: false, ring: ChosenSeventh);
         DotLocked = Dot("dot-locked", open: false);
         DotUnlocked = Dot("dot-unlocked", open: true);
+        PageMark = CreatePageMark();
         PathDot = CreatePathDot();
         Close = CreateClose();
         Forward = CreateForward();
@@ -77,6 +81,9 @@ public sealed class CampaignArt
 
     /// <summary>The page dot of an unlocked stage: a white disc.</summary>
     public Sprite DotUnlocked { get; }
+
+    /// <summary>The mark of the page shown: a gold ring round its dot, whatever the dot says of its stage.</summary>
+    public Sprite PageMark { get; }
 
     /// <summary>A small white dot of the path between the levels, to be tinted.</summary>
     public Sprite PathDot { get; }
@@ -155,6 +162,16 @@ public sealed class CampaignArt
                 c.FillCircle(m, m, 11f, Color.White);
             }
             else c.FillRing(m, m, 10.5f, 7f, Shade.White(0.55f));
+        });
+    }
+
+    private static Sprite CreatePageMark()
+    {
+        return Picture.Paint("page-mark", PageMarkSize, PageMarkSize, IconArt.UiPixelsPerUnit, c =>
+        {
+            const float m = PageMarkSize / 2f;
+            c.FillRing(m, m + 1.5f, 20f, 15f, Shade.Black(0.35f), 1.5f);
+            c.FillRing(m, m, 20f, 15.5f, Paint.Vertical(2f, PageMarkSize - 2f, Color.FromHex("FFE88A"), Color.FromHex("F2A91E")));
         });
     }
 

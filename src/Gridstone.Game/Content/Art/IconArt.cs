@@ -15,16 +15,22 @@ public static class IconArt
     /// <summary>Size of the UI icons in pixels.</summary>
     public const int IconSize = 96;
 
-    /// <summary>A gold star carried by a tile, about 0.45 unit wide at 64 px a unit.</summary>
+    /// <summary>
+    /// A gold star carried by a tile, about 0.48 unit wide at 64 px a unit. A dark outline inside a pale halo keeps its
+    /// shape apart from any tile: the dark line on light colours (gold on yellow), the halo on dark ones.
+    /// </summary>
     public static Sprite CreateStar()
     {
-        const int s = 29;
-        const float m = s / 2f;
+        const int s = 31;
+        const float m = s / 2f, y = m + 0.5f;
         return Picture.Paint("star", s, s, TileArt.Size, c =>
         {
-            c.FillStar(m, m + 1.4f, 14f, 6.6f, 5, Shade.Black(0.3f), 2f);
-            c.FillStar(m, m + 0.6f, 13.6f, 6.4f, 5, Color.FromHex("B86E0A"));
-            c.FillStar(m, m + 0.6f, 11.2f, 5.2f, 5, Paint.Vertical(2f, 26f, Color.FromHex("FFF08A"), Color.FromHex("FFB51F")));
+            var edge = PixelCanvas.StarPoints(m, y, 11.2f, 5.3f, 5);
+            Vector2[] closed = [.. edge, edge[0]];
+            c.FillStar(m, y + 1.2f, 13.6f, 6.5f, 5, Shade.Black(0.35f), 2f);
+            c.DrawPolyline(closed, 5.4f, Shade.White(0.92f));
+            c.FillPolygon(edge, Paint.Vertical(4f, 27f, Color.FromHex("FFF08A"), Color.FromHex("FFB51F")));
+            c.DrawPolyline(closed, 2.1f, Color.FromHex("3B2104"));
             c.FillCircle(m - 2.6f, m - 2.2f, 1.6f, Shade.White(0.85f), 1.2f);
         });
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Platform;
 using Gridstone.Engine.UI;
+using Gridstone.Game.Screens;
 
 namespace Gridstone.Game.Services.Ads;
 
@@ -67,7 +68,12 @@ public sealed class SimulatedAdOverlay : Component
         Banner.SetActive(visible);
     }
 
-    protected override void Awake() => Close.OnClick.AddListener(ClosePage);
+    protected override void Awake()
+    {
+        Close.OnClick.AddListener(ClosePage);
+        // The back key closes the page like its Close button, before it can reach the game under it.
+        ClosablePopup.Join(Page, ClosePage);
+    }
 
     private void OpenPage(string caption, Action<bool> closed, Action? end, float seconds)
     {
