@@ -104,6 +104,7 @@ public class CampaignMapTests
             Assert.Equal(new Vector3(1.2f, 1.2f, 1f), map.Dots[s].Transform.LocalScale);
             Assert.Equal(Vector3.One, map.Dots[s - 1].Transform.LocalScale);
             Assert.Equal(Art.StageBackgrounds[s], map.Mode.imgBgSelect!.Sprite);
+            Assert.Equal(map.Dots[s].GetComponent<RectTransform>()!.AnchoredPosition, map.PageMark.AnchoredPosition);
             Assert.True(map.Previous.Owner.ActiveSelf);
         }
         Assert.False(map.Next.Owner.ActiveSelf);
@@ -118,6 +119,28 @@ public class CampaignMapTests
         Assert.True(map.Next.Owner.ActiveSelf);
         map.Mode.OnClickPrevStage();
         Assert.Equal(0, map.Mode.currStage);
+    }
+
+    [Fact]
+    public void Every_showing_of_the_map_shows_its_pages_own_background_and_marks_that_page()
+    {
+        using var m = new MapFixture(OpenAll);
+        var map = m.Map;
+        for (int s = 1; s < map.Pages.Length; s++) m.Click(map.Next);
+        m.Reopen(); // the stored choice is on the first page
+        Assert.Equal(0, map.Mode.currStage);
+        Assert.Equal(Art.StageBackgrounds[0], map.Mode.imgBgSelect!.Sprite);
+        Assert.Equal(map.Dots[0].GetComponent<RectTransform>()!.AnchoredPosition, map.PageMark.AnchoredPosition);
+        Assert.True(map.PageMark.Owner.ActiveInHierarchy);
+
+        m.Click(map.Next);
+        m.Click(map.Next);
+        m.Click(m.Level(2, 3)); // the choice moves to the third page
+        m.Click(map.Previous);
+        m.Reopen();
+        Assert.Equal(2, map.Mode.currStage);
+        Assert.Equal(Art.StageBackgrounds[2], map.Mode.imgBgSelect!.Sprite);
+        Assert.Equal(map.Dots[2].GetComponent<RectTransform>()!.AnchoredPosition, map.PageMark.AnchoredPosition);
     }
 
     [Fact]
