@@ -19,9 +19,13 @@ public sealed class GameEnd
 
     public GameEnd(GameManager controller) => gm = controller;
 
-    /// <summary>A new game number: whatever the previous game still had pending no longer applies.</summary>
+    /// <summary>
+    /// A new game number: whatever the previous game still had pending no longer applies; its stars still flying land
+    /// now, in the game that earned them.
+    /// </summary>
     public void BeginGame()
     {
+        gm.effects.LandStars();
         gameNumber++;
         Held = false;
         StopEndSequences();

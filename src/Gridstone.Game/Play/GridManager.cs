@@ -199,13 +199,18 @@ public sealed class GridManager : Component
         for (int y = 0; y < 10; y++) Tiles[x, y].SetCheckFullIMG(sprite);
     }
 
-    /// <summary>Empties every cell at once (leaving a game, restarting).</summary>
+    /// <summary>
+    /// Empties every cell at once (leaving a game, restarting, a game's end); stars freed by clearings that had not
+    /// sent them flying yet pay their coins now, together.
+    /// </summary>
     public void ClearTile()
     {
         Board.Clear();
+        int freed = 0;
         for (int x = 0; x < 10; x++)
         for (int y = 0; y < 10; y++)
-            tiles[x, y].ShowEmpty();
+            freed += tiles[x, y].ShowEmpty();
+        GameManager.Ins?.effects.PayStars(freed);
     }
 
     /// <summary>

@@ -173,16 +173,23 @@ public sealed class Tile : Component
         currentSprite = sprite;
     }
 
-    /// <summary>Empties the cell at once (board reset); a clearing under way is abandoned with its attachments.</summary>
+    /// <summary>
+    /// Empties the cell at once (board reset); a clearing under way is abandoned with its attachments, and a star it
+    /// had freed pays its coin now.
+    /// </summary>
     public void Clear()
     {
         Cells.Empty(boardIndex);
-        ShowEmpty();
+        GameManager.Ins!.effects.PayStars(ShowEmpty());
     }
 
-    /// <summary>Shows an empty cell the board already emptied.</summary>
-    internal void ShowEmpty()
+    /// <summary>
+    /// Shows an empty cell the board already emptied. Returns the stars a clearing under way had freed and not yet
+    /// sent flying: they are the game's coins all the same, for the caller to pay.
+    /// </summary>
+    internal int ShowEmpty()
     {
+        int freed = clearPhase != ClearPhase.None && effectsPending && !clearingStone ? Transform.ChildCount : 0;
         StopClearing();
         Scene.Tweens.Kill(spriteRenderer);
         RecycleAttached();
@@ -191,6 +198,7 @@ public sealed class Tile : Component
         isDrawGhost = false;
         currentSprite = null;
         spriteRenderer.Grayscale = 0f;
+        return freed;
     }
 
     /// <summary>

@@ -11,11 +11,15 @@ namespace Gridstone.Game.Screens;
 /// <summary>
 /// The pooled effects of clearing cells: the bonus icon and its floating "+" text, bubbles, stone hits, star bursts
 /// and the stars that fly to the coin counter and pay one coin each on arrival. The controller owns one; cells and
-/// the drop ask it for effects, with the controller's templates.
+/// the drop ask it for effects, with the controller's templates. The stars of a game belong to it: those still
+/// flying when it is left land at once (<see cref="LandStars"/>), so none pays into the next game.
 /// </summary>
 public sealed class ClearEffects
 {
     private readonly GameManager gm;
+
+    /// <summary>The stars on their way to the counter.</summary>
+    private readonly List<FlyingStar> flying = new();
 
     public ClearEffects(GameManager controller) => gm = controller;
 
@@ -75,14 +79,42 @@ public sealed class ClearEffects
     public void FlyStar(Vector3 from)
     {
         if (gm.effMove3 == null || gm.posStar == null) return;
-        ObjectPoolShortcuts.Spawn(gm.effMove3, from).GetComponent<FlyingStar>()?.Fly(gm.posStar.Position, this);
+        var star = ObjectPoolShortcuts.Spawn(gm.effMove3, from).GetComponent<FlyingStar>();
+        if (star == null) return;
+        flying.Add(star);
+        star.Fly(gm.posStar.Position, this);
     }
 
     internal void OnStarArrived(FlyingStar star)
     {
-        ObjectPoolShortcuts.Recycle(star.Owner);
+        flying.Remove(star);
+        Put(star);
         KvSoundManager.Ins?.Play(SoundId.star);
         gm.SaveDataCoin(1);
+    }
+
+    /// <summary>
+    /// The game is left: the stars still flying land at once and pay their coins now, into the game that earned them.
+    /// </summary>
+    public void LandStars()
+    {
+        int landed = flying.Count;
+        if (landed == 0) return;
+        for (int i = landed - 1; i >= 0; i--) Put(flying[i]);
+        flying.Clear();
+        PayStars(landed);
+    }
+
+    /// <summary>Stars freed by a clearing whose flight had not begun when the board was emptied: they pay at once.</summary>
+    public void PayStars(int count)
+    {
+        if (count > 0) gm.SaveDataCoin(count);
+    }
+
+    private static void Put(FlyingStar star)
+    {
+        star.Land();
+        ObjectPoolShortcuts.Recycle(star.Owner);
         star.World?.Tweens.Kill(star.Transform);
     }
 }

@@ -27,6 +27,9 @@ public sealed class FlyingStar : Component
         t.MoveTo(target, distance / 7f).SetEase(Ease.OutQuad).OnComplete(arrived ??= Arrive);
     }
 
+    /// <summary>Ends the flight without its arrival (the star is landed by whoever sent it).</summary>
+    internal void Land() => sender = null;
+
     private void Arrive()
     {
         var effects = sender;

@@ -130,6 +130,36 @@ public class DropTests
         Assert.Equal(0, ObjectPool.CountSpawned(play.Game.effMove3!));
     }
 
+    [Theory]
+    [InlineData("home", 0.13f)] // placed at 0.11 s: both freed, their flights not begun
+    [InlineData("home", 0.22f)] // one on its way, one waiting
+    [InlineData("home", 0.5f)] // both on their way
+    [InlineData("replay", 0.13f)]
+    [InlineData("replay", 0.5f)]
+    public void The_stars_of_a_game_left_during_their_flight_pay_at_once_and_never_into_the_next_game(string leave, float after)
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        play.FillRow(0, skipX: 9);
+        play.Fill(3, 0, star: true);
+        play.Fill(7, 0, star: true);
+        play.Put(0, family: 0);
+        int coins = play.Game.coin;
+
+        play.Drop(0, 9, 0);
+        f.Host.Seconds(after);
+        Assert.Equal(coins, play.Game.coin);
+        if (leave == "home") play.Game.BackHome();
+        else play.Game.Restart();
+        Assert.Equal(coins + 2, play.Game.coin);
+        Assert.Equal(0, ObjectPool.CountSpawned(play.Game.effMove3!));
+
+        f.Host.Seconds(3f);
+        Assert.Equal(coins + 2, play.Game.coin);
+        Assert.Equal((coins + 2).ToString(), f.Refs.CoinText.Content);
+    }
+
     [Fact]
     public void Effects_of_a_clear_go_back_to_the_pool()
     {
