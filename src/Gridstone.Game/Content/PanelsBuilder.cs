@@ -78,6 +78,7 @@ internal static class PanelsBuilder
         over.txtScore = Text(world, "Text", score.Transform, "0", 110f, Color.White, bold: true);
         (over.txtBest, _) = Stat(world, frame.Transform, new Vector2(0.3f, 0.44f), art.Trophy, Color.FromHex("#FFD54A"), "BEST");
         (over.txtCoin, _) = Stat(world, frame.Transform, new Vector2(0.7f, 0.44f), art.Coin, Color.White, "COINS");
+        over.txtCoin.Owner.AddComponent<CoinCounter>().txtCoin = over.txtCoin;
         var row = new Vector2(0.5f, 0.16f);
         over.btnLeaderboard = IconButton(world, art, frame.Transform, "Leaderboard", row, new Vector2(-190f, 0f), art.Trophy, Orange, "RANKS");
         over.btnHome = IconButton(world, art, frame.Transform, "Home", row, Vector2.Zero, art.Home, Blue, "HOME");

@@ -95,18 +95,14 @@ public sealed class GameEnd
     /// <summary>A classic game stores its score as the best unless the best is at least as high; the store is written at once.</summary>
     private void SaveBestScore()
     {
-        var prefs = gm.Prefs;
+        var bests = gm.Bests;
         if (gm.gameMode == GameMode.Classic)
         {
-            if (prefs.HasKey(Config.BestScore) && prefs.GetInt(Config.BestScore, 0) >= gm.score) gm.isNewBest = false;
-            else
-            {
-                prefs.SetInt(Config.BestScore, gm.score);
-                gm.isNewBest = true;
-                gm.ShowBest(gm.score);
-            }
+            gm.isNewBest = !bests.HasClassic || bests.Classic < gm.score;
+            // The best-score counters follow the change.
+            if (gm.isNewBest) bests.SetClassic(gm.score);
         }
-        prefs.Save();
+        gm.Prefs.Save();
     }
 
     public void StopCheckGameover() => gm.gameOverRoutine?.Stop();

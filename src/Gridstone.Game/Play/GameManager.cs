@@ -123,6 +123,9 @@ public sealed class GameManager : Component
     /// <summary>The coin balance: the stored value, read through the wallet.</summary>
     public int coin => Wallet.Balance;
 
+    /// <summary>The best scores of the running game's store.</summary>
+    public BestScores Bests { get; private set; } = null!;
+
     internal PreferenceStore Prefs => StorageContext.Current.Prefs;
 
     internal RandomSource Random => Scene.Random;
@@ -135,6 +138,7 @@ public sealed class GameManager : Component
         myStt = GameState.Begin;
         gridManager = GetComponent<GridManager>()!;
         Wallet = new Wallet(Prefs);
+        Bests = new BestScores(Prefs);
         if (isTest) Prefs.SetInt(Config.FileCoin, 999999999);
     }
 
@@ -169,7 +173,7 @@ public sealed class GameManager : Component
         var prefs = Prefs;
         score = prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0) != 0 ? Math.Max(0, prefs.GetInt(Config.DATA_SAVE_SCORE, 0)) : 0;
         ShowScore();
-        ShowBest(prefs.GetInt(Config.BestScore, 0));
+        ShowBest(Bests.Classic);
         EnterPlay(SoundId.bg);
     }
 
@@ -185,7 +189,7 @@ public sealed class GameManager : Component
         LoadDataCoin();
         score = 0;
         // The best shown beside a level is that level's own, not the classic best.
-        ShowBest(Prefs.GetInt(Config.DATA_SCORE + GetLevel, 0));
+        ShowBest(Bests.Level(GetLevel));
         EnterPlay(SoundId.bgCampaign);
     }
 
@@ -469,7 +473,7 @@ public sealed class GameManager : Component
     private void CheckNewBest()
     {
         var prefs = Prefs;
-        if (gameMode == GameMode.Classic && prefs.GetInt(Config.FirstClassic, 0) == 1 && prefs.GetInt(Config.BestScore, 0) < score && !isShowNewBest)
+        if (gameMode == GameMode.Classic && prefs.GetInt(Config.FirstClassic, 0) == 1 && Bests.Classic < score && !isShowNewBest)
             ShowNewBest();
     }
 

@@ -5,6 +5,7 @@ using Gridstone.Engine.Graphics;
 using Gridstone.Engine.Storage;
 using Gridstone.Engine.Tweening;
 using Gridstone.Engine.UI;
+using Gridstone.Game.Foundation;
 using Gridstone.Game.Play;
 using Gridstone.Game.Screens;
 using Gridstone.Game.Services;
@@ -60,9 +61,9 @@ public sealed class UIDetailLevel : Component
             bg.AnchoredPosition = SlideFrom;
             bg.AnchorTo(Vector2.Zero, 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
         }
-        if (txtBest != null) txtBest.Content = StorageContext.Current.Prefs.GetInt(Config.DATA_SCORE + mapId, 0).ToString();
-
         var gm = GameManager.Ins;
+        if (txtBest != null && gm != null) txtBest.Content = NumberText.Of(gm.Bests.Level(mapId));
+
         int stage = gm?.getStage ?? 0, level = gm?.getLevel ?? 0;
         if (txtLevel != null) txtLevel.Content = $"{stage + 1}-{level + 1}";
         if (txtCoin == null) return;

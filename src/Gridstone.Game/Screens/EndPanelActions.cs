@@ -27,9 +27,12 @@ internal static class EndPanelActions
         panel.Owner.SetActive(false);
     }
 
-    /// <summary>A count-up value as a whole number ("f0": no decimals, no separators).</summary>
-    public static void SetScoreText(Text? text, float value)
+    /// <summary>
+    /// A count-up value towards <paramref name="target"/> as a whole number ("f0": no decimals, no separators), never
+    /// past the target: single precision rounds a score near the integer limit up past it.
+    /// </summary>
+    public static void SetScoreText(Text? text, float value, int target)
     {
-        if (text != null) text.Content = MathF.Round(value).ToString("f0", CultureInfo.InvariantCulture);
+        if (text != null) text.Content = Math.Min((long)MathF.Round(value), target).ToString("f0", CultureInfo.InvariantCulture);
     }
 }

@@ -49,11 +49,9 @@ public sealed class UIGameover : Component
     {
         yield return null;
         var gm = GameManager.Ins!;
-        var prefs = StorageContext.Current.Prefs;
-        // A campaign game is measured against its level's best, not the classic best.
-        int best = gm.gameMode == GameMode.Campaign ? prefs.GetInt(Config.DATA_SCORE + gm.GetLevel, 0) : prefs.GetInt(Config.BestScore, 0);
+        // A campaign game is measured against its level's best, not the classic best. The coins are a coin counter's.
+        int best = gm.gameMode == GameMode.Campaign ? gm.Bests.Level(gm.GetLevel) : gm.Bests.Classic;
         if (txtBest != null) txtBest.Content = best.ToString(CultureInfo.InvariantCulture);
-        if (txtCoin != null) txtCoin.Content = prefs.GetInt(Config.FileCoin, 0).ToString(CultureInfo.InvariantCulture);
         if (bg != null) PanelSlide.In(bg, ease).OnComplete(CountUpScore);
         else CountUpScore();
     }
@@ -65,7 +63,7 @@ public sealed class UIGameover : Component
         Scene.ValueTo(this, 0f, target, 1.5f, SetScoreText).SetEase(Ease.Linear).SetUpdate(true).OnComplete(ShowButtons);
     }
 
-    private void SetScoreText(float value) => EndPanelActions.SetScoreText(txtScore, value);
+    private void SetScoreText(float value) => EndPanelActions.SetScoreText(txtScore, value, GameManager.Ins!.GetScore());
 
     private void ShowButtons()
     {
@@ -85,8 +83,8 @@ public sealed class UIGameover : Component
     {
         var services = GameServicesControl.Ins;
         if (services == null) return;
-        int best = StorageContext.Current.Prefs.GetInt("score", 0);
-        services.SubmitScore(0, Math.Max(best, GameManager.Ins!.GetScore()));
+        var gm = GameManager.Ins!;
+        services.SubmitScore(0, Math.Max(gm.Bests.Classic, gm.GetScore()));
         services.ShowLeaderBoard();
     }
 

@@ -56,9 +56,7 @@ public sealed class UIWin : Component
         btnNext?.Owner.SetActive(false);
 
         // The level's best is shown here and on the map: it is this panel that keeps it.
-        string bestKey = Config.DATA_SCORE + gm.GetLevel;
-        int best = Math.Max(prefs.GetInt(bestKey, 0), gm.GetScore());
-        prefs.SetInt(bestKey, best);
+        int best = gm.Bests.RecordLevel(gm.GetLevel, gm.GetScore());
         if (txtBest != null) txtBest.Content = best.ToString(CultureInfo.InvariantCulture);
 
         PayReward(gm, seventh);
@@ -96,7 +94,7 @@ public sealed class UIWin : Component
         Scene.ValueTo(this, 0f, target, 1f, SetScoreText).SetEase(Ease.Linear).OnComplete(ShowButtons);
     }
 
-    private void SetScoreText(float value) => EndPanelActions.SetScoreText(txtScore, value);
+    private void SetScoreText(float value) => EndPanelActions.SetScoreText(txtScore, value, GameManager.Ins!.GetScore());
 
     private void ShowButtons()
     {
