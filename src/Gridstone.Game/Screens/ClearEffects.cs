@@ -23,19 +23,52 @@ public sealed class ClearEffects
 
     public ClearEffects(GameManager controller) => gm = controller;
 
-    /// <summary>The bonus icon (for a count of 2 and more) and the "+" text of a clearing drop's bonus.</summary>
+    /// <summary>The edges of the board's cells, in world units: the bonus stays inside them.</summary>
+    public const float BoardLeft = -0.5f, BoardRight = 9.5f, BoardBottom = -0.5f, BoardTop = 9.5f;
+
+    /// <summary>The scale the bonus icon swells to.</summary>
+    public const float IconScale = 1.5f;
+
+    /// <summary>Room between the icon and the text.</summary>
+    public const float Gap = 0.15f;
+
+    /// <summary>
+    /// Width of one glyph of the bonus text, in character heights, and the text's largest punch: the "+" and the bold
+    /// digits of the fonts the desktop draws with (a system sans, or the built-in one with its spacing) stay below
+    /// 0.75 of the height, so the text is never wider than this reckons.
+    /// </summary>
+    public const float GlyphWidth = 0.75f, TextPunch = 1.15f;
+
+    /// <summary>
+    /// The bonus of a clearing drop: the icon (for a count of 2 and more) and its "+" text side by side, the icon on
+    /// the left, the pair centred on <paramref name="position"/> and moved inside the board where it would cross an
+    /// edge, both at their largest.
+    /// </summary>
     public void ShowBonus(World world, Vector3 position, int count, int bonus)
     {
         var icons = gm.iconText;
+        Sprite? icon = null;
         if (count >= 2 && gm.fxText != null && icons.Length >= 7)
-        {
-            var icon = count == 2 ? icons[world.Random.Range(0, 2)]
+            icon = count == 2 ? icons[world.Random.Range(0, 2)]
                 : count == 3 ? icons[world.Random.Range(2, 4)]
                 : count == 4 ? icons[4] : count == 5 ? icons[5] : icons[6];
-            ObjectPoolShortcuts.Spawn(gm.fxText, position).GetComponent<BonusBadge>()?.Show(icon);
-        }
-        if (gm.txtScoreFx != null)
-            ObjectPoolShortcuts.Spawn(gm.txtScoreFx, position).GetComponent<FloatingText>()?.Show(PlusText(bonus));
+        string text = PlusText(bonus);
+        var mesh = gm.txtScoreFx?.GetComponent<TextMesh>();
+        float textHeight = mesh?.CharacterSize ?? 0f;
+        float textWidth = mesh == null ? 0f : text.Length * GlyphWidth * textHeight * TextPunch;
+        float iconWidth = icon == null ? 0f : icon.WorldWidth * IconScale;
+        float iconHeight = icon == null ? 0f : icon.WorldHeight * IconScale;
+        float width = iconWidth + (icon != null && mesh != null ? Gap : 0f) + textWidth;
+        float height = MathF.Max(iconHeight, textHeight * TextPunch);
+        float left = Math.Clamp(position.X - width / 2f, BoardLeft, MathF.Max(BoardLeft, BoardRight - width));
+        float y = Math.Clamp(position.Y, BoardBottom + height / 2f, MathF.Max(BoardBottom + height / 2f, BoardTop - height / 2f));
+
+        if (icon != null)
+            ObjectPoolShortcuts.Spawn(gm.fxText!, new Vector3(left + iconWidth / 2f, y, position.Z)).GetComponent<BonusBadge>()?.Show(icon);
+        if (gm.txtScoreFx == null) return;
+        // Anchored at its left end, the text grows to the right only, away from the icon.
+        var at = new Vector3(icon != null ? left + iconWidth + Gap : left, y, position.Z);
+        ObjectPoolShortcuts.Spawn(gm.txtScoreFx, at).GetComponent<FloatingText>()?.Show(text, TextAnchor.MiddleLeft);
     }
 
     /// <summary>"+" and the bonus, made once for each bonus value.</summary>

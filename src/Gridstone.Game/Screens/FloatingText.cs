@@ -18,10 +18,12 @@ public sealed class FloatingText : Component
 
     private TextMesh Mesh => GetComponent<TextMesh>()!;
 
-    public void Show(string text)
+    /// <summary>Shows <paramref name="text"/> anchored as <paramref name="anchor"/> says at the object's position.</summary>
+    public void Show(string text, TextAnchor anchor = TextAnchor.MiddleCenter)
     {
         var mesh = Mesh;
         mesh.Text = text;
+        mesh.Anchor = anchor;
         mesh.SetColor(Color.White);
         Transform.LocalScale = Vector3.One;
         Transform.PunchScale(new Vector3(0.15f, 0.15f, 0f), 0.3f, 10, 1f);

@@ -76,3 +76,53 @@ public class GridRulesTests
         Assert.Equal(0, play.CountOccupied());
     }
 }
+
+/// <summary>The bonus of a clearing drop: its icon and its "+" text side by side, both inside the board, wherever the piece was released.</summary>
+public class BonusPlacementTests
+{
+    [Theory]
+    [InlineData(-0.4f, 4f, 2)] // released over the left edge
+    [InlineData(1.5f, 0.14f, 6)] // the lowest and leftmost the board clamps to, with the widest icon and text
+    [InlineData(7f, 8.8f, 6)] // the highest and rightmost
+    [InlineData(4.5f, 4.5f, 3)]
+    [InlineData(9.4f, 9.4f, 5)]
+    [InlineData(0f, 5f, 1)] // text alone
+    [InlineData(9.5f, 5f, 1)]
+    public void Icon_and_text_stand_side_by_side_inside_the_board(float x, float y, int count)
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        var gm = play.Game;
+        gm.SpawnText(new Vector3(x, y, 0f), count);
+        f.Host.Seconds(0.6f); // both at their largest
+
+        var texts = f.World.Components.OfType<Gridstone.Game.Screens.FloatingText>().Where(t => t.IsActiveAndEnabled).ToList();
+        var text = Assert.Single(texts).GetComponent<Gridstone.Engine.Rendering.TextMesh>()!;
+        // A bold sans "+" is 0.72 of the character height (digits 0.6), the text at most 15 % larger in its punch.
+        float textLeft = text.Transform.Position.X;
+        float textWidth = text.Text.Length * 0.72f * text.CharacterSize * 1.15f;
+        Assert.Equal(Gridstone.Engine.Rendering.TextAnchor.MiddleLeft, text.Anchor);
+        Assert.InRange(textLeft, -0.5f, 9.5f - textWidth);
+        Assert.InRange(text.Transform.Position.Y, -0.5f + text.CharacterSize * 0.575f, 9.5f - text.CharacterSize * 0.575f);
+
+        var badges = f.World.Components.OfType<Gridstone.Game.Screens.BonusBadge>().Where(b => b.IsActiveAndEnabled).ToList();
+        if (count < 2)
+        {
+            Assert.Empty(badges);
+            return;
+        }
+        var badge = Assert.Single(badges);
+        var r = badge.GetComponent<Gridstone.Engine.Rendering.SpriteRenderer>()!;
+        float scale = badge.Transform.LocalScale.X;
+        Assert.Equal(1.5f, scale, 2);
+        var c = badge.Transform.Position;
+        float halfW = r.Sprite!.WorldWidth * scale / 2f, halfH = r.Sprite.WorldHeight * scale / 2f;
+        Assert.InRange(c.X - halfW, -0.5f, 9.5f);
+        Assert.InRange(c.X + halfW, -0.5f, 9.5f);
+        Assert.InRange(c.Y - halfH, -0.5f, 9.5f);
+        Assert.InRange(c.Y + halfH, -0.5f, 9.5f);
+        Assert.True(c.X + halfW <= textLeft, $"the icon (right edge {c.X + halfW}) reaches under the text (from {textLeft})");
+        Assert.Equal(c.Y, text.Transform.Position.Y, 3);
+    }
+}
