@@ -13,8 +13,8 @@ namespace Gridstone.Game.Tests.Screens;
 
 /// <summary>
 /// Every control the player can press lies wholly inside the 720 × 1280 screen on every page and in every popup and
-/// panel, once what slides in has settled: buttons and toggles with a few pixels to spare, the slots' invisible touch
-/// areas at least inside it.
+/// panel, once what slides in has settled: buttons and toggles with a few pixels to spare; the slots' invisible touch
+/// areas and a strip across the whole width (the banner) at least inside it.
 /// </summary>
 public class ControlsOnScreenTests(ITestOutputHelper output)
 {
@@ -137,6 +137,7 @@ public class ControlsOnScreenTests(ITestOutputHelper output)
                 _ => ((UiRect?)null, 0f),
             };
             if (rect is not { } r) continue;
+            if (r.Size.X >= 720f) needed = 0f; // a strip from edge to edge
             controls++;
             float room = MathF.Min(MathF.Min(r.Min.X, r.Min.Y), MathF.Min(720f - r.Max.X, 1280f - r.Max.Y));
             string name = PathOf(c.Owner);

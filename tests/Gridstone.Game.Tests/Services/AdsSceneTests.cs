@@ -283,6 +283,12 @@ public class AdsSceneTests
         Assert.False(rotate.IsPressed);
         f.Host.Release();
         f.Host.Frame();
+        // The click does what a banner click does in the simulation: it says so, for a while.
+        Assert.Equal(1, s.Overlay.BannerClicks);
+        Assert.Equal(SimulatedAdOverlay.ClickedLine, s.Overlay.BannerText!.Content);
+        Assert.Contains(f.Logs.Lines, l => l.Message.StartsWith("simulated banner clicked"));
+        f.Host.Seconds(SimulatedAdOverlay.ClickedSeconds + 0.1f);
+        Assert.Equal(SimulatedAdOverlay.BannerLine, s.Overlay.BannerText.Content);
         // Above the strip the game takes the pointer as before.
         Assert.Same(rotate.Owner, f.World.Pointer.RaycastUi(f.Host.ScreenPointOf(rotate) - new Vector2(0f, 35f))?.Owner);
     }

@@ -66,13 +66,16 @@ public static class AdsSetup
         strip.AnchorMax = new Vector2(1f, 0f);
         strip.Pivot = new Vector2(0.5f, 0f);
         strip.SizeDelta = new Vector2(0f, SimulatedAdOverlay.BannerHeight);
-        Image(banner, null, StripTint);
+        var stripImage = Image(banner, null, StripTint);
+        // The strip is pressable, like a real banner; the simulation says what a click on it would have done.
+        var stripButton = banner.AddComponent<Button>();
+        stripButton.TargetGraphic = stripImage;
         var edge = Node(world, "Edge", banner.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -1.5f), new Vector2(720f, 3f));
         Image(edge, null, Accent).RaycastTarget = false;
         var badge = Node(world, "Badge", banner.Transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(84f, 60f));
         Image(badge, art.ButtonBackground, Accent).RaycastTarget = false;
         Icon(world, "Icon", badge.Transform, art.Video, new Vector2(40f, 40f), Color.White);
-        var bannerText = Text(world, "Text", banner.Transform, "Simulated banner advertisement", 30f, Color.White);
+        var bannerText = Text(world, "Text", banner.Transform, SimulatedAdOverlay.BannerLine, 30f, Color.White);
         bannerText.Rect.AnchoredPosition = new Vector2(46f, 0f);
         banner.SetActive(false);
 
@@ -103,6 +106,8 @@ public static class AdsSetup
         var overlay = root.AddComponent<SimulatedAdOverlay>();
         overlay.Network = network;
         overlay.Banner = banner;
+        overlay.BannerButton = stripButton;
+        overlay.BannerText = bannerText;
         overlay.Page = page;
         overlay.Caption = captionText;
         overlay.Countdown = countdownText;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gridstone.Engine.Core;
+using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Platform;
 using Gridstone.Engine.UI;
 using Gridstone.Game.Screens;
@@ -9,7 +10,8 @@ namespace Gridstone.Game.Services.Ads;
 /// <summary>
 /// The simulated network's screen: a top-most canvas with the banner strip and one full-window page (an
 /// interstitial, or a video with its countdown). The page blocks every press under it; the banner takes the
-/// presses in its strip. Closing and watching to the end are reported through the network's queue.
+/// presses in its strip, and a click on it says, for a while, what a real banner would have done. Closing and
+/// watching to the end are reported through the network's queue.
 /// </summary>
 public sealed class SimulatedAdOverlay : Component
 {
@@ -19,8 +21,15 @@ public sealed class SimulatedAdOverlay : Component
     /// <summary>Height of the banner strip in logical pixels.</summary>
     public const float BannerHeight = 90f;
 
+    /// <summary>What the banner says, and what it says for <see cref="ClickedSeconds"/> after a click.</summary>
+    public const string BannerLine = "Simulated banner advertisement", ClickedLine = "Banner clicked: a real one would open its page";
+
+    public const float ClickedSeconds = 2.5f;
+
     public SimulatedAdNetwork Network = null!;
     public SceneObject Banner = null!;
+    public Button? BannerButton;
+    public Text? BannerText;
     public SceneObject Page = null!;
     public Text Caption = null!;
     public Text Countdown = null!;
@@ -36,6 +45,10 @@ public sealed class SimulatedAdOverlay : Component
     private float videoSeconds;
     private bool playing, watched;
     private int shownSeconds = -1;
+    private double clickedUntil = double.NegativeInfinity;
+
+    /// <summary>Clicks on the banner so far.</summary>
+    public int BannerClicks { get; private set; }
 
     /// <summary>Whether a full-window page is on screen.</summary>
     public bool IsBusy => Page.ActiveSelf;
@@ -71,6 +84,7 @@ public sealed class SimulatedAdOverlay : Component
     protected override void Awake()
     {
         Close.OnClick.AddListener(ClosePage);
+        BannerButton?.OnClick.AddListener(OnBannerClicked);
         // The back key closes the page like its Close button, before it can reach the game under it.
         ClosablePopup.Join(Page, ClosePage);
     }
@@ -95,6 +109,16 @@ public sealed class SimulatedAdOverlay : Component
     protected override void Update()
     {
         if (IsBusy && playing) Tick();
+        if (BannerText != null && Scene.Time.UnscaledTime >= clickedUntil && !ReferenceEquals(BannerText.Content, BannerLine))
+            BannerText.Content = BannerLine;
+    }
+
+    private void OnBannerClicked()
+    {
+        BannerClicks++;
+        Log.Info("simulated banner clicked (a real banner would open the advertiser's page)");
+        clickedUntil = Scene.Time.UnscaledTime + ClickedSeconds;
+        if (BannerText != null) BannerText.Content = ClickedLine;
     }
 
     private void Tick()
