@@ -8,9 +8,23 @@ public sealed class MapInfo
     /// <summary>Why a campaign map file cannot be used, or null: every board 10 rows of 10 non-negative hit counts.</summary>
     public static string? ValidateCampaign(MapInfo info) => Validate(info, allowNegative: false);
 
-    /// <summary>Why a saved classic board cannot be used, or null: at least one board, each 10 rows of 10 values.</summary>
-    public static string? ValidateClassic(MapInfo info) =>
-        info.listMap == null || info.listMap.Count == 0 ? "it holds no board" : Validate(info, allowNegative: true);
+    /// <summary>
+    /// Why a saved classic board cannot be used, or null: at least one board, each 10 rows of 10 values, and the cells
+    /// of the first (the saved game) empty (−99 to 99) or a colour below <paramref name="colours"/>, the most any skin
+    /// has: (colour + 1) × 100 to that + 99, negated for a star.
+    /// </summary>
+    public static string? ValidateClassic(MapInfo info, int colours)
+    {
+        if (info.listMap == null || info.listMap.Count == 0) return "it holds no board";
+        string? shape = Validate(info, allowNegative: true);
+        if (shape != null) return shape;
+        long limit = (colours + 1L) * 100L;
+        var rows = info.listMap[0].map;
+        for (int r = 0; r < rows.Count; r++)
+            foreach (int v in rows[r].tiles)
+                if (Math.Abs((long)v) >= limit) return $"row {r} holds the cell code {v}, past the {colours} colours a skin can have";
+        return null;
+    }
 
     private static string? Validate(MapInfo info, bool allowNegative)
     {

@@ -27,13 +27,23 @@ public sealed class SaveGame : Component
         SaveBlockSpawn();
         if (record == null)
         {
-            Utils.LoadGameData<MapInfo>(Config.MAP_CLASSIC, out record, MapInfo.ValidateClassic);
+            Utils.LoadGameData<MapInfo>(Config.MAP_CLASSIC, out record, ValidateBoard);
             record ??= new MapInfo { listMap = { new MapCampaignInfo() } };
         }
         WriteBoard(gm.gridManager.Board, record.listMap[0]);
         Utils.SaveData(Config.MAP_CLASSIC, record, true);
         Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 1);
         Prefs.Save();
+    }
+
+    /// <summary>A saved board's check: its cells hold colours some skin of the game has.</summary>
+    private static string? ValidateBoard(MapInfo info)
+    {
+        int colours = 0;
+        var skins = GameManager.Ins?.MyColor;
+        if (skins != null)
+            foreach (var skin in skins) colours = Math.Max(colours, skin.colors.Length);
+        return MapInfo.ValidateClassic(info, colours);
     }
 
     /// <summary>Row r of the record is board row 9 − r: cell code (colour + 1) × 100, negated with a star; 0 empty or a stone.</summary>
@@ -90,7 +100,7 @@ public sealed class SaveGame : Component
     public bool LoadMapClassic()
     {
         if (Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0) == 0) return false;
-        Utils.LoadGameData<MapInfo>(Config.MAP_CLASSIC, out var info, MapInfo.ValidateClassic);
+        Utils.LoadGameData<MapInfo>(Config.MAP_CLASSIC, out var info, ValidateBoard);
         if (info == null) return false;
         record = info;
         var gm = GameManager.Ins!;

@@ -123,7 +123,7 @@ public class ClassicSaveTests
     }
 
     [Fact]
-    public void Stored_pieces_and_cells_the_skin_or_deck_cannot_show_are_dealt_afresh_or_left_empty()
+    public void Stored_pieces_the_skin_or_deck_cannot_show_are_dealt_afresh()
     {
         using var f = new SceneFixture();
         var prefs = f.Storage.Prefs;
@@ -140,18 +140,18 @@ public class ClassicSaveTests
         Slot(0, 0, 0, 40, -1);
         Slot(1, 3, 77, 1, -1);
         Slot(2, 0, 0, 2, 9);
-        var rows = Enumerable.Range(0, 10).Select(r => r == 0 ? "2000,100,-900,0,0,0,0,0,0,0" : "0,0,0,0,0,0,0,0,0,0");
+        var rows = Enumerable.Range(0, 10).Select(r => r == 0 ? "799,100,-700,0,0,0,0,0,0,0" : "0,0,0,0,0,0,0,0,0,0");
         f.WriteData("MapClassic.json", "{\"listMap\":[{\"map\":[" + string.Join(",", rows.Select(r => "{\"tiles\":[" + r + "]}")) + "]}]}");
 
         var play = new PlayDriver(f);
         play.StartClassic();
         Assert.Equal(55, play.Game.score);
-        Assert.Equal(1, play.CountOccupied()); // only the 100 cell
-        Assert.True(GridManager.Tiles[1, 9].isHaveImage);
+        Assert.Equal(3, play.CountOccupied()); // the last colour (799 reads as 700) and the first
+        Assert.Equal(new[] { 6, 0, 6 }, Enumerable.Range(0, 3).Select(x => play.Game.gridManager.Board.Colour(Board.Index(x, 9))));
+        Assert.True(play.Game.gridManager.Board.HasStar(Board.Index(2, 9)));
         Assert.All(f.Refs.Slots, s => Assert.NotNull(s.Piece));
         Assert.Equal((0, -1), (f.Refs.Slots[2].Piece!.idGroup, f.Refs.Slots[2].Piece!.idStar));
         Assert.Contains(f.Logs.Lines, l => l.Message.Contains("colour 40"));
         Assert.Contains(f.Logs.Lines, l => l.Message.Contains("star tile 9"));
-        Assert.Contains(f.Logs.Lines, l => l.Message.Contains("saved board"));
     }
 }

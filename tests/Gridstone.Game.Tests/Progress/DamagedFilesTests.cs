@@ -20,6 +20,10 @@ public class DamagedFilesTests
         { "MapClassic.json", "{\"listMap\":[]}" },
         { "MapClassic.json", "{\"listMap\":[{\"map\":[" + Rows(10, "99999999999,0,0,0,0,0,0,0,0,0") + "]}]}" },
         { "MapClassic.json", "[1,2,3]" },
+        // Cell codes no skin can show: the lowest integer (its magnitude does not fit), the highest, one colour past seven.
+        { "MapClassic.json", "{\"listMap\":[{\"map\":[" + Rows(10, "-2147483648,0,0,0,0,0,0,0,0,0") + "]}]}" },
+        { "MapClassic.json", "{\"listMap\":[{\"map\":[" + Rows(10, "0,0,0,0,0,0,0,0,0,2147483647") + "]}]}" },
+        { "MapClassic.json", "{\"listMap\":[{\"map\":[" + Rows(10, "0,800,0,0,0,0,0,0,0,0") + "]}]}" },
         { "Map.json", "" },
         { "Map.json", "{\"listMap\":[{\"map\":[" + Rows(10, "0,0,-3,0,0,0,0,0,0,0") + "]}]}" },
         { "Map.json", "{\"listMap\":[{\"map\":[" + Rows(12) + "]}]}" },

@@ -52,7 +52,7 @@ public class GameCrashSafetyTests(ITestOutputHelper output)
         Assert.False(names.Any(n => n.Contains(".damaged-")), $"{context}: {string.Join(", ", names)}");
 
         var board = JsonRecords.Deserialize<MapInfo>(File.ReadAllText(Path.Combine(dir, "MapClassic.json")))!;
-        Assert.True(MapInfo.ValidateClassic(board) == null, $"{context}: board of the wrong shape");
+        Assert.True(MapInfo.ValidateClassic(board, Gridstone.Game.Content.SkinTable.Create().Max(s => s.colors.Length)) == null, $"{context}: board of the wrong shape");
         int? state = null;
         foreach (int candidate in new[] { 0, 1 })
         {
