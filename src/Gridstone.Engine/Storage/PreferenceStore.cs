@@ -37,6 +37,12 @@ public sealed class PreferenceStore
     /// <summary>Full path of the file the store is kept in.</summary>
     public string FilePath { get; }
 
+    /// <summary>
+    /// Whether the file was damaged when the store opened: set aside (the store started empty) or read with entries
+    /// dropped. What other files were saved alongside the lost values may no longer be told apart from junk.
+    /// </summary>
+    public bool ReadDamaged { get; private set; }
+
     /// <summary>Whether there are changes that are not on disk yet.</summary>
     public bool IsDirty { get; private set; }
 
@@ -168,18 +174,18 @@ public sealed class PreferenceStore
         catch (InvalidDataException ex)
         {
             // Bytes that are not text, or no regular file at all: as damaged as text that is not JSON.
-            folder.Quarantine(fileName, ex.Message);
+            SetAside(ex.Message);
             return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            folder.Quarantine(fileName, $"unreadable ({ex.Message})");
+            SetAside($"unreadable ({ex.Message})");
             return;
         }
 
         if (string.IsNullOrWhiteSpace(text))
         {
-            folder.Quarantine(fileName, "the file is empty");
+            SetAside("the file is empty");
             return;
         }
 
@@ -190,7 +196,7 @@ public sealed class PreferenceStore
         }
         catch (JsonException ex)
         {
-            folder.Quarantine(fileName, $"not valid JSON ({ex.Message})");
+            SetAside($"not valid JSON ({ex.Message})");
             return;
         }
 
@@ -199,7 +205,7 @@ public sealed class PreferenceStore
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                folder.Quarantine(fileName, $"expected one JSON object of preferences, found {Describe(root)}");
+                SetAside($"expected one JSON object of preferences, found {Describe(root)}");
                 return;
             }
 
@@ -218,8 +224,17 @@ public sealed class PreferenceStore
                 }
             }
             if (dropped != null)
+            {
+                ReadDamaged = true;
                 Log.Warning($"Preferences in {FilePath}: dropped {dropped.Count} unusable entr{(dropped.Count == 1 ? "y" : "ies")}: {string.Join(", ", dropped)}");
+            }
         }
+    }
+
+    private void SetAside(string reason)
+    {
+        ReadDamaged = true;
+        folder.Quarantine(fileName, reason);
     }
 
     private static bool TryRead(JsonElement element, out PreferenceValue value, out string why)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Storage;
@@ -20,6 +21,12 @@ public sealed class SaveGame : Component
     /// </summary>
     private MapInfo? record;
 
+    /// <summary>
+    /// Whether the game the board file held is taken care of in this run: resumed, or replaced by this run's first
+    /// save (which may keep it aside first).
+    /// </summary>
+    private bool boardHandled;
+
     public void SaveMapClassic()
     {
         var gm = GameManager.Ins!;
@@ -31,9 +38,35 @@ public sealed class SaveGame : Component
             record ??= new MapInfo { listMap = { new MapCampaignInfo() } };
         }
         WriteBoard(gm.gridManager.Board, record.listMap[0]);
+        if (!boardHandled) KeepBoardAfterDamagedPrefs();
+        boardHandled = true;
         Utils.SaveData(Config.MAP_CLASSIC, record, true);
         Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 1);
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// The preferences were damaged when the game started, so whether the board file holds a game in progress is no
+    /// longer known (its flag went with them): before the first save of this run replaces it, a copy is kept beside
+    /// it, "MapClassic.json.kept-" and the time, with one log line. Nothing good is lost because another file was bad.
+    /// </summary>
+    private static void KeepBoardAfterDamagedPrefs()
+    {
+        var storage = StorageContext.Current;
+        if (!storage.Prefs.ReadDamaged || !storage.Data.Exists(Config.MAP_CLASSIC)) return;
+        var data = storage.Data;
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string kept = $"{Config.MAP_CLASSIC}.kept-{stamp}";
+        for (int n = 1; data.Exists(kept); n++) kept = $"{Config.MAP_CLASSIC}.kept-{stamp}-{n}";
+        try
+        {
+            data.WriteAllText(kept, data.ReadAllText(Config.MAP_CLASSIC));
+            Log.Warning($"{data.FilePath(Config.MAP_CLASSIC)} may hold a saved game whose flag went with the damaged preferences; kept as {kept} before it is overwritten");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"{data.FilePath(Config.MAP_CLASSIC)} could not be kept before it is overwritten: {e.Message}");
+        }
     }
 
     /// <summary>A saved board's check: its cells hold colours some skin of the game has.</summary>
@@ -103,6 +136,7 @@ public sealed class SaveGame : Component
         Utils.LoadGameData<MapInfo>(Config.MAP_CLASSIC, out var info, ValidateBoard);
         if (info == null) return false;
         record = info;
+        boardHandled = true;
         var gm = GameManager.Ins!;
         var skin = gm.FindSkin(gm.EquippedSkin);
         var grid = gm.gridManager;

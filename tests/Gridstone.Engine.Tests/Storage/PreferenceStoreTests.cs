@@ -160,6 +160,7 @@ public class PreferenceStoreTests
         // Only an intact file with nothing dropped is read without a word.
         int expectedLines = name == "bom" ? 0 : 1;
         Assert.True(scratch.Warnings.Count == expectedLines, $"{name}: {string.Join(" | ", scratch.Warnings)}");
+        Assert.Equal(expectedLines == 1, prefs.ReadDamaged); // files saved alongside it can tell what was lost
         string[] files = scratch.Files();
         if (setAside)
         {

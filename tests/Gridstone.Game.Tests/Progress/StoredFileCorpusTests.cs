@@ -11,7 +11,8 @@ namespace Gridstone.Game.Tests.Progress;
 /// <summary>
 /// Every file the game reads, damaged in every way a disk, a crash or a curious player can damage it, in a data
 /// folder whose other files are good: the game starts and plays a classic and a campaign game, the damaged file is
-/// set aside exactly as it was with one log line, and what the good files hold is still there.
+/// set aside exactly as it was with one log line, and what the good files hold is still there — the saved board too
+/// when a damaged prefs.json took the flag that said it was a game in progress: it is kept beside it, as it was.
 /// </summary>
 public class StoredFileCorpusTests
 {
@@ -60,8 +61,10 @@ public class StoredFileCorpusTests
 
             var play = new PlayDriver(f);
             play.StartClassic();
-            if (file is not (Prefs or Board))
-                Assert.Equal(good.Occupied, play.CountOccupied()); // the saved classic game came back
+            // A damaged prefs.json takes the saved game's flag with it: the board file is kept beside it, as it was,
+            // before the first save of the fresh game replaces it.
+            bool resumed = file != Board && (file != Prefs || variant is "UTF-8 BOM" or "UTF-16 with its BOM");
+            if (resumed) Assert.Equal(good.Occupied, play.CountOccupied()); // the saved classic game came back
             play.Put(0, family: 0);
             play.DropAndSettle(0, 0, 9);
             play.Game.BackHome();
@@ -74,6 +77,15 @@ public class StoredFileCorpusTests
             if (file != Prefs) Assert.Equal(Coins, f.Storage.Prefs.GetInt(Config.FileCoin));
             if (file != Progress) Assert.Equal(2, MapControl.Ins!.dataMap.listStage[0].listLevel[0].status);
             if (file != Ads) Assert.Equal(AdsMode.NoFill, f.World.Components.OfType<SimulatedAdNetwork>().Single().Settings.Mode);
+
+            string[] kept = Directory.GetFileSystemEntries(dir, Board + ".kept-*");
+            if (file == Prefs && !resumed)
+            {
+                Assert.True(kept.Length == 1, $"{variant}: the saved board was overwritten without a copy");
+                Assert.True(good.Files[Board].AsSpan().SequenceEqual(File.ReadAllBytes(kept[0])), $"{variant}: the kept board differs");
+                Assert.Single(f.Logs.Lines, l => l.Message.Contains(Path.GetFileName(kept[0])));
+            }
+            else Assert.Empty(kept);
 
             string[] asides = Directory.GetFileSystemEntries(dir, file + ".damaged-*");
             var lines = f.Logs.Lines.Where(l => l.Message.Contains(path)).Select(l => l.Message).ToList();
