@@ -31,6 +31,13 @@ internal sealed class PlayerScript
         return this;
     }
 
+    /// <summary>A key pressed and released in the window, by its X name ("Escape").</summary>
+    public PlayerScript Key(string name)
+    {
+        steps.Add((_, window) => ["key", "--window", window, name]);
+        return Wait(0.05);
+    }
+
     /// <summary>A press at <paramref name="from"/>, moved to <paramref name="to"/> in steps, released there.</summary>
     public PlayerScript Drag(Vector2 from, Vector2 to, int count = 10)
     {
