@@ -60,7 +60,8 @@ public sealed class SaveGame : Component
         for (int n = 1; data.Exists(kept); n++) kept = $"{Config.MAP_CLASSIC}.kept-{stamp}-{n}";
         try
         {
-            data.WriteAllText(kept, data.ReadAllText(Config.MAP_CLASSIC));
+            // Queued before the save that replaces it, so it is on disk first.
+            data.QueueWrite(kept, data.ReadAllText(Config.MAP_CLASSIC));
             Log.Warning($"{data.FilePath(Config.MAP_CLASSIC)} may hold a saved game whose flag went with the damaged preferences; kept as {kept} before it is overwritten");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

@@ -78,6 +78,7 @@ public class StoredFileCorpusTests
             if (file != Progress) Assert.Equal(2, MapControl.Ins!.dataMap.listStage[0].listLevel[0].status);
             if (file != Ads) Assert.Equal(AdsMode.NoFill, f.World.Components.OfType<SimulatedAdNetwork>().Single().Settings.Mode);
 
+            Assert.True(f.Storage.Data.Flush(DataFolder.FlushTimeout), "the saves were not written");
             string[] kept = Directory.GetFileSystemEntries(dir, Board + ".kept-*");
             if (file == Prefs && !resumed)
             {
