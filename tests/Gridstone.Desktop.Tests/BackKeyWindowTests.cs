@@ -63,7 +63,7 @@ public sealed class BackKeyWindowTests : IClassFixture<SharedDisplay>, IDisposab
             .Click(Classic).Wait(0.4).Key("Escape").Wait(3.4).Key("Escape").Wait(2.4)
             .Click(overRow + new Vector2(-190f, 0f)).Wait(0.7).Key("Escape").Wait(0.4)
             .Click(overRow).Wait(1.0)
-            // The campaign map: the coins message, the level detail, then the map itself.
+            // The campaign map: the watch-video offer, the level detail, then the map itself.
             .Click(Campaign).Wait(1.0).Click(AddCoin).Wait(0.5).Key("Escape").Wait(0.4)
             .Click(FirstLevel).Wait(0.7).Key("Escape").Wait(0.4).Key("Escape").Wait(1.0)
             // A campaign game: in play, paused, and on the win panel.
@@ -90,7 +90,7 @@ public sealed class BackKeyWindowTests : IClassFixture<SharedDisplay>, IDisposab
             .Where(l => l.StartsWith("[info] back key", StringComparison.Ordinal) || l == "[info] quit")
             .Select(l => l["[info] ".Length..]).ToList();
         Assert.Equal([
-            "back key: closed Alert", "back key: closed Leaderboard", "back key: closed MessagePopup", "back key: closed LevelDetail",
+            "back key: closed Alert", "back key: closed Leaderboard", "back key: closed WatchVideo", "back key: closed LevelDetail",
             "back key: Field to StartScreen", "quit",
         ], said);
         // The walk really went through the game over and the win: the board's score and the level's reward are stored.

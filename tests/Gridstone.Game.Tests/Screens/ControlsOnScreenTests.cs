@@ -54,7 +54,7 @@ public class ControlsOnScreenTests(ITestOutputHelper output)
             }
             f.Host.Click(map.AddCoin);
             Settle(f);
-            Check(f, "campaign map, coins message");
+            Check(f, "campaign map, watch-video offer");
             f.Refs.Game.popupWatchVideo!.SetActive(false);
             f.Host.Click(map.Previous);
             f.Host.Click(map.Levels[map.Pages.Length - 1][0]); // not open: nothing
@@ -80,7 +80,7 @@ public class ControlsOnScreenTests(ITestOutputHelper output)
             Check(f, "classic game, rotate bought");
             f.Refs.Game.popupWatchVideo!.SetActive(true); // as a rotate purchase without coins opens it
             Settle(f);
-            Check(f, "classic game, coins message");
+            Check(f, "classic game, watch-video offer");
             f.Refs.Game.popupWatchVideo!.SetActive(false);
             f.Host.Click(f.Refs.PauseButton);
             Settle(f);

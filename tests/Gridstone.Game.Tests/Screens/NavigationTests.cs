@@ -138,7 +138,7 @@ public class BackKeyTests
         Assert.False(f.World.QuitRequested);
         Escape(f);
         Assert.True(f.World.QuitRequested);
-        Assert.Equal(["back key: closed MessagePopup", "back key: closed NetworkPopup", "back key: closed LevelDetail",
+        Assert.Equal(["back key: closed WatchVideo", "back key: closed NetworkPopup", "back key: closed LevelDetail",
             "back key: Field to StartScreen", "back key: closed Alert", "quit"],
             f.Logs.Lines.Select(l => l.Message).Where(m => m.StartsWith("back key") || m == "quit"));
     }
