@@ -5,6 +5,7 @@ using Gridstone.Engine.UI;
 using Gridstone.Game.Content;
 using Gridstone.Game.Play;
 using Gridstone.Game.Progress;
+using Gridstone.Game.Screens;
 using Gridstone.Game.Services.Ads;
 using Gridstone.Game.Tests.Support;
 using Xunit.Abstractions;
@@ -42,6 +43,17 @@ public class ControlsOnScreenTests(ITestOutputHelper output)
             Settle(f);
             Check(f, "start page, no network");
             f.Refs.NetworkPopup.Owner.SetActive(false);
+            f.Host.Click(f.Refs.ShopButton);
+            Settle(f);
+            Check(f, "shop");
+            f.Host.Click(f.Refs.Shop.btnIAP!);
+            Settle(f);
+            Check(f, "shop, coin page");
+            CloseAll(f);
+            f.Host.Click(f.Refs.QuestsButton);
+            Settle(f);
+            Check(f, "quests");
+            CloseAll(f);
 
             f.Host.Click(f.Refs.CampaignButton);
             play.WaitForPages();
@@ -118,6 +130,13 @@ public class ControlsOnScreenTests(ITestOutputHelper output)
 
         output.WriteLine($"{states.Count} states; the tightest control keeps {tightest:0.#} px ({tightestWhere})");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The back key until no popup is left open.</summary>
+    private static void CloseAll(SceneFixture f)
+    {
+        while (ClosablePopup.CloseTopmost(f.World) != null) f.Host.Frame();
+        Settle(f);
     }
 
     /// <summary>Time for a popup to slide in and its clips to end.</summary>
