@@ -22,7 +22,7 @@ public sealed class SimulatedAdOverlay : Component
     public const float BannerHeight = 90f;
 
     /// <summary>What the banner says, and what it says for <see cref="ClickedSeconds"/> after a click.</summary>
-    public const string BannerLine = "Simulated banner advertisement", ClickedLine = "Banner clicked: a real one would open its page";
+    public const string BannerLine = "Simulated banner advertisement", ClickedLine = "Clicked: a real banner opens its page";
 
     public const float ClickedSeconds = 2.5f;
 
