@@ -114,9 +114,54 @@ public static class GameScene
         gm.BtnSpawn = slots;
         refs.Slots = slots;
         OutsideBuilder.BuildServices(world, refs, gm);
+        refs.NewBest = BuildNewBest(world, art);
+        gm.UINewBest = refs.NewBest;
 
         BuildUi(world, art, refs, gm, slots);
         refs.SaveNotice = SaveNoticeBuilder.Build(world);
+    }
+
+    /// <summary>The new-best celebration over the board's upper half: the gold sign with its words, and the burst.</summary>
+    private static UINewBest BuildNewBest(World world, GameArt art)
+    {
+        var root = world.CreateObject("NewBest");
+        root.Transform.LocalPosition = new Vector3(4.5f, 6f, 0f);
+        var sign = world.CreateObject("NewScore", root.Transform);
+        var ribbon = sign.AddComponent<SpriteRenderer>();
+        ribbon.Sprite = art.NewBest;
+        ribbon.SortingLayer = "Front";
+        ribbon.SortingOrder = 20;
+        var words = world.CreateObject("Words", sign.Transform);
+        words.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        var text = words.AddComponent<TextMesh>();
+        text.Text = "NEW BEST";
+        text.CharacterSize = 0.36f;
+        text.Bold = true;
+        text.Color = Color.FromHex("#5A2A04");
+        text.SortingLayer = "Front";
+        text.SortingOrder = 21;
+        sign.SetActive(false);
+
+        var burst = world.CreateObject("Burst", root.Transform);
+        var ps = burst.AddComponent<ParticleSystem>();
+        ps.Sprite = art.Spark;
+        ps.PlayOnEnable = false;
+        ps.BurstCount = 48;
+        ps.MaxParticles = 64;
+        ps.StartColor = Color.FromHex("#FFE07A");
+        ps.EndColor = Color.FromHex("#FF6C9A00");
+        ps.StartLifetime = 1.1f;
+        ps.MinSpeed = 3f;
+        ps.MaxSpeed = 7.5f;
+        ps.StartSize = 0.45f;
+        ps.Gravity = new Vector3(0f, -5f, 0f);
+        ps.SortingLayer = "Front";
+        ps.SortingOrder = 19;
+
+        var celebration = root.AddComponent<UINewBest>();
+        celebration.par = ps;
+        celebration.newScore = sign;
+        return celebration;
     }
 
     private static void BuildBackdrop(World world, GameArt art)
@@ -248,6 +293,8 @@ public static class GameScene
         Text(world, "Text", title.Transform, "GRIDSTONE", 96f, Color.White, bold: true);
         var tagline = Node(world, "Tagline", start.Transform, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(640f, 60f));
         Text(world, "Text", tagline.Transform, "Fill rows and columns to clear them", 32f, Soft);
+        tagline.AddComponent<CanvasGroup>();
+        refs.Tagline = tagline.AddComponent<FadeOnEnable>();
         var classic = Button(world, "Classic", start.Transform, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(360f, 110f), art.ButtonBackground, Accent, "CLASSIC", 46f);
         classic.OnClick.AddListener(gm.OnClickClassic);
         refs.ClassicButton = classic;

@@ -26,6 +26,8 @@ public sealed class GameSceneRefs
     public Button ShopButton { get; internal set; } = null!;
     public UIShop Shop { get; internal set; } = null!;
     public WatchVideo WatchVideo { get; internal set; } = null!;
+    public UINewBest NewBest { get; internal set; } = null!;
+    public FadeOnEnable Tagline { get; internal set; } = null!;
     public CampaignMapRefs CampaignMap { get; internal set; } = null!;
     public Button PauseButton { get; internal set; } = null!;
     public UIPause Pause { get; internal set; } = null!;

@@ -29,6 +29,8 @@ public sealed class GameEnd
         gameNumber++;
         Held = false;
         StopEndSequences();
+        // A celebration of the game left behind never shows over the start page or the next game.
+        gm.UINewBest?.Hide();
     }
 
     /// <summary>
@@ -92,12 +94,16 @@ public sealed class GameEnd
         if (start != null && start.Get1stTime()) start.Set1stTime();
     }
 
-    /// <summary>A classic game stores its score as the best unless the best is at least as high; the store is written at once.</summary>
+    /// <summary>
+    /// A classic game stores its score as the best unless the best is at least as high, and marks that a classic
+    /// game has ended (from then on a game passing the best is celebrated); the store is written at once.
+    /// </summary>
     private void SaveBestScore()
     {
         var bests = gm.Bests;
         if (gm.gameMode == GameMode.Classic)
         {
+            gm.Prefs.SetInt(Config.FirstClassic, 1);
             gm.isNewBest = !bests.HasClassic || bests.Classic < gm.score;
             // The best-score counters follow the change.
             if (gm.isNewBest) bests.SetClassic(gm.score);
@@ -127,6 +133,7 @@ public sealed class GameEnd
     /// <summary>The end sequence's last step: the slots and the board are cleared and the game-over or win panel opens.</summary>
     private void OnAdClosed(bool win)
     {
+        gm.UINewBest?.Hide();
         gm.ClearSpawnBlocks();
         gm.myStt = GameState.Begin;
         Held = false;

@@ -49,6 +49,16 @@ public static class BadgeArt
         });
     }
 
+    /// <summary>The new-best sign's ribbon: wide, gold, with no stars, so that the words laid over it read clearly.</summary>
+    public static Sprite CreateNewBest()
+    {
+        var c = new PixelCanvas(Width, Height);
+        DrawRibbon(c, 96f, 0, "FFE27A", "F0A81C", "C97A12", "6E3A08", true);
+        DrawSparkle(c, 14f, 12f, 7f);
+        DrawSparkle(c, 210f, 64f, 6f);
+        return Sprite.FromTexture(c.ToTexture("new-best"), TileArt.Size);
+    }
+
     private static void DrawRibbon(PixelCanvas c, float halfWidth, int stars, string light, string dark, string tail, string outline, bool stitched)
     {
         var edge = Color.FromHex(outline);

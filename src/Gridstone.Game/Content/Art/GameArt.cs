@@ -24,6 +24,7 @@ public sealed class GameArt
         ButtonBackground = IconArt.CreateButtonBackground();
         PanelBackground = IconArt.CreatePanelBackground();
         BonusIcons = Enumerable.Range(0, BadgeArt.Count).Select(BadgeArt.Create).ToArray();
+        NewBest = BadgeArt.CreateNewBest();
         Pause = IconArt.CreatePause();
         Home = IconArt.CreateHome();
         Replay = IconArt.CreateReplay();
@@ -86,6 +87,9 @@ public sealed class GameArt
     /// </summary>
     public IReadOnlyList<Sprite> BonusIcons { get; }
 
+    /// <summary>The ribbon behind the words of the new-best celebration.</summary>
+    public Sprite NewBest { get; }
+
     /// <summary>Pause icon, white.</summary>
     public Sprite Pause { get; }
 
@@ -138,7 +142,7 @@ public sealed class GameArt
     public IReadOnlyList<Sprite> All =>
     [
         BoardCell, BoardFrame, Stone, Star, Bubble, MuteOn, MuteOff, Rotate, Coin, ButtonBackground, PanelBackground,
-        .. BonusIcons, Pause, Home, Replay, Play, Next, Lock, Video, Back, Trophy, FlyingStar, Spark, Shard, ScreenBackground,
+        .. BonusIcons, NewBest, Pause, Home, Replay, Play, Next, Lock, Video, Back, Trophy, FlyingStar, Spark, Shard, ScreenBackground,
         Rate, Share, MoreGames, BellOn, BellOff,
     ];
 }
