@@ -33,7 +33,7 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
     private static readonly Vector2 Campaign = Classic + new Vector2(0f, 150f);
     private static readonly Vector2 PauseButton = new(64f, 64f);
     private static readonly Vector2 AdClose = new(360f, 640f + 310f - 90f);
-    private static readonly Vector2 Play = new(360f, 640f + 280f - 96f);
+    private static readonly Vector2 Play = new(360f, 640f + 390f - 96f); // the level detail is 780 high
     private static readonly Vector2 IconButtonSize = new(170f, 150f);
 
     private readonly SharedDisplay shared;
@@ -143,8 +143,8 @@ public sealed class RoadTests : IClassFixture<SharedDisplay>, IDisposable
         Assert.False(play.G > play.R + 50 && play.G > play.B + 30, $"a detail popup is open over the map: {play}");
 
         var detail = Run("road-6-level-detail", "nofill", new PlayerScript().Click(Campaign).Wait(0.9).Click(Level(0)), settle: 0.9);
-        var panelSize = new Vector2(580f, 560f);
-        foreach (var point in new[] { new Vector2(100f, 640f), new Vector2(360f, 740f) })
+        var panelSize = new Vector2(580f, 780f);
+        foreach (var point in new[] { new Vector2(100f, 640f), new Vector2(360f, 850f) })
             AssertPainted(detail, GameArt.Instance.PanelBackground, Frame, Centre, panelSize, point, 8, "level detail panel");
         AssertPainted(detail, GameArt.Instance.ButtonBackground, Green, Play, new Vector2(320f, 110f), Play + new Vector2(-130f, 0f), 8, "PLAY button");
         // The first win's reward, "+20", at the right end of its row.

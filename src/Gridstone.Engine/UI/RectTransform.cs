@@ -78,6 +78,9 @@ public sealed class RectTransform : Component
         return (origin, parentScale * new Vector2(local.X, local.Y), size);
     }
 
+    /// <summary>Where the pivot stands in canvas units (y up): the widget's place on the screen.</summary>
+    public Vector2 CanvasPosition => Frame().Origin;
+
     /// <summary>The unscaled size of the rectangle.</summary>
     public Vector2 Size => Frame().Size;
 }

@@ -6,6 +6,7 @@ using Gridstone.Engine.UI;
 using Gridstone.Game.Content.Art;
 using Gridstone.Game.Play;
 using Gridstone.Game.Progress;
+using Gridstone.Game.Progress.Levels;
 using Gridstone.Game.Screens;
 using static Gridstone.Game.Content.UiBuilder;
 
@@ -120,6 +121,7 @@ public static class CampaignMapBuilder
         mode.iconIndexPage = map.DotIcons;
         mode.pageMark = refs.PageMark;
         mode.UIDetail = popup;
+        mode.levelProfiles = Profiles(Stages * LevelPositions.Length);
         mode.content = list;
         refs.Mode = mode;
         return refs;
@@ -171,7 +173,7 @@ public static class CampaignMapBuilder
         refs.Popup = popup;
         Image(popup, null, new Color(0f, 0f, 0f, 0.65f));
 
-        var panel = Node(world, "Panel", popup.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 560f));
+        var panel = Node(world, "Panel", popup.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 780f));
         Image(panel, art.PanelBackground, PanelTint);
         var bg = panel.GetComponent<RectTransform>()!;
 
@@ -181,19 +183,40 @@ public static class CampaignMapBuilder
         var levelText = Text(world, "Label", titleIcon.Transform, "1-1", 46f, Color.White, bold: true);
         levelText.Rect.AnchoredPosition = new Vector2(0f, 2f);
 
-        var hint = Node(world, "Hint", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(520f, 50f));
+        // The chosen level's number, its three stars from its best, and its target (the first star's score).
+        var number = Node(world, "Level", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(520f, 54f));
+        refs.LevelText = Text(world, "Text", number.Transform, "", 42f, Color.White, bold: true);
+        refs.LevelText.Owner.AddComponent<LevelCounter>();
+
+        var hint = Node(world, "Hint", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(520f, 44f));
         Text(world, "Text", hint.Transform, "Break every stone to win", 30f, Soft);
 
-        var best = Node(world, "Best", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -222f), new Vector2(460f, 76f));
-        Image(best, art.PanelBackground, Inset).RaycastTarget = false;
-        Icon(world, "Trophy", best.Transform, art.Trophy, new Vector2(46f, 46f), Color.FromHex("#FFD54A")).Rect.AnchoredPosition = new Vector2(-185f, 0f);
-        var bestLabel = Text(world, "Label", best.Transform, "BEST", 32f, Soft, TextAnchor.MiddleLeft, bold: true);
-        bestLabel.Rect.SizeDelta = new Vector2(-150f, 0f);
-        bestLabel.Rect.AnchoredPosition = new Vector2(5f, 0f);
-        var bestValue = Text(world, "Value", best.Transform, "0", 40f, Color.White, TextAnchor.MiddleRight, bold: true);
-        bestValue.Rect.SizeDelta = new Vector2(-50f, 0f);
+        var stars = Node(world, "Stars", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -254f), new Vector2(300f, 84f));
+        refs.Stars = new ScoreStar[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Node(world, $"Star {i + 1}", stars.Transform, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 96f, i == 1 ? 6f : 0f), new Vector2(80f, 80f));
+            Image(star, art.ScoreStarEmpty, Color.White, preserveAspect: true).RaycastTarget = false;
+            var s = star.AddComponent<ScoreStar>();
+            s.fullStar = art.ScoreStarFull;
+            s.emptyStar = art.ScoreStarEmpty;
+            s.starType = (StarType)i;
+            s.fromCurrentScore = false;
+            refs.Stars[i] = s;
+        }
 
-        var reward = Node(world, "Reward", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -314f), new Vector2(460f, 76f));
+        var target = Row(world, art, panel.Transform, "Target", -346f, Inset);
+        Icon(world, "Star", target.Transform, art.ScoreStarFull, new Vector2(46f, 46f), Color.White).Rect.AnchoredPosition = new Vector2(-185f, 0f);
+        RowLabel(world, target.Transform, "TARGET", Soft);
+        refs.TargetText = RowValue(world, target.Transform, "0");
+        refs.TargetText.Owner.AddComponent<TargetScoreCounter>();
+
+        var best = Row(world, art, panel.Transform, "Best", -434f, Inset);
+        Icon(world, "Trophy", best.Transform, art.Trophy, new Vector2(46f, 46f), Color.FromHex("#FFD54A")).Rect.AnchoredPosition = new Vector2(-185f, 0f);
+        RowLabel(world, best.Transform, "BEST", Soft);
+        var bestValue = RowValue(world, best.Transform, "0");
+
+        var reward = Node(world, "Reward", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -522f), new Vector2(460f, 76f));
         Image(reward, art.PanelBackground, Color.FromHex("#6B4A12")).RaycastTarget = false;
         var rewardLabel = Text(world, "Label", reward.Transform, "FIRST WIN", 32f, Color.FromHex("#FFE7A8"), TextAnchor.MiddleLeft, bold: true);
         rewardLabel.Rect.SizeDelta = new Vector2(-50f, 0f);
@@ -219,6 +242,39 @@ public static class CampaignMapBuilder
         detail.imgTitle = imgTitle;
         detail.txtLevel = levelText;
         refs.Detail = detail;
+        // Escape closes it as its close button does.
+        popup.AddComponent<ClosablePopup>().Close = detail.OnClickClose;
         return popup;
     }
+
+    private static SceneObject Row(World world, GameArt art, Transform panel, string name, float y, Color tint)
+    {
+        var row = Node(world, name, panel, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(460f, 76f));
+        Image(row, art.PanelBackground, tint).RaycastTarget = false;
+        return row;
+    }
+
+    private static void RowLabel(World world, Transform row, string label, Color color)
+    {
+        var text = Text(world, "Label", row, label, 32f, color, TextAnchor.MiddleLeft, bold: true);
+        text.Rect.SizeDelta = new Vector2(-150f, 0f);
+        text.Rect.AnchoredPosition = new Vector2(5f, 0f);
+    }
+
+    private static Text RowValue(World world, Transform row, string value)
+    {
+        var text = Text(world, "Value", row, value, 40f, Color.White, TextAnchor.MiddleRight, bold: true);
+        text.Rect.SizeDelta = new Vector2(-50f, 0f);
+        return text;
+    }
+
+    /// <summary>
+    /// The star scores of each board, in campaign order: the first star, the level's target, rises by 25 points a
+    /// level from 150; the second and third need two and three times as much.
+    /// </summary>
+    private static LevelProfile[] Profiles(int boards) => Enumerable.Range(0, boards).Select(b =>
+    {
+        int first = 150 + 25 * b;
+        return new LevelProfile { levelID = b, level = b + 1, firstStarScore = first, secondStarScore = 2 * first, thirdStarScore = 3 * first };
+    }).ToArray();
 }

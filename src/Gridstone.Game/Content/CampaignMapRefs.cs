@@ -28,6 +28,11 @@ public sealed class CampaignMapRefs
     /// <summary>The level buttons: [stage][level].</summary>
     public Button[][] Levels { get; internal set; } = Array.Empty<Button[]>();
 
+    /// <summary>The level detail's "Level n", its target and its three stars.</summary>
+    public Text LevelText { get; internal set; } = null!;
+    public Text TargetText { get; internal set; } = null!;
+    public Progress.Levels.ScoreStar[] Stars { get; internal set; } = Array.Empty<Progress.Levels.ScoreStar>();
+
     /// <summary>The page dots, one per stage.</summary>
     public Image[] Dots { get; internal set; } = Array.Empty<Image>();
 

@@ -33,14 +33,19 @@ public sealed class BestScores
         Changed?.Invoke();
     }
 
-    /// <summary>Keeps <paramref name="score"/> as the level's best when it beats it; returns the best.</summary>
+    /// <summary>
+    /// Keeps <paramref name="score"/> as the level's best when it beats it; returns the best. The level widgets read
+    /// the same best under the level's number counted from 1 ("Best_Score_" + (level + 1)), kept in the same write.
+    /// </summary>
     public int RecordLevel(int level, int score)
     {
         int best = Level(level);
-        if (score <= best && prefs.HasKey(Config.DATA_SCORE + level)) return best;
+        bool beaten = score > best || !prefs.HasKey(Config.DATA_SCORE + level);
         best = Math.Max(best, score);
-        prefs.SetInt(Config.DATA_SCORE + level, best);
-        Changed?.Invoke();
+        if (beaten) prefs.SetInt(Config.DATA_SCORE + level, best);
+        string numbered = Levels.LevelBest.Key(level + 1);
+        if (prefs.GetInt(numbered, 0) < best || !prefs.HasKey(numbered)) prefs.SetInt(numbered, best);
+        if (beaten) Changed?.Invoke();
         return best;
     }
 }

@@ -62,6 +62,9 @@ public sealed class UIModeCampaign : Component
     /// <summary>The level detail popup.</summary>
     public SceneObject? UIDetail;
 
+    /// <summary>The profile of each board, in campaign order: its level number and its star scores.</summary>
+    public Levels.LevelProfile[] levelProfiles = Array.Empty<Levels.LevelProfile>();
+
     private int stageCount;
 
     /// <summary>Seconds between the fade-ins of two consecutive buttons of a page.</summary>
@@ -185,6 +188,7 @@ public sealed class UIModeCampaign : Component
             }
 
         Choose(stage, level);
+        Levels.LevelProfile.main = ProfileOf(BoardOf(stage, level));
         var detail = UIDetail?.GetComponent<UIDetailLevel>();
         detail?.SetMapId(BoardOf(stage, level));
         if (iconLevel.Length >= 2) detail?.SetIcon(iconLevel[IsSeventh(level) ? 1 : 0]);
@@ -332,8 +336,18 @@ public sealed class UIModeCampaign : Component
         else return false;
         Choose(stage, level);
         gm.mapSeletected = BoardOf(stage, level);
+        var mode = mc.Owner.World?.Components.OfType<UIModeCampaign>().FirstOrDefault();
+        if (mode != null) Levels.LevelProfile.main = mode.ProfileOf(gm.mapSeletected);
         mc.SetMapCurrent(stage, level);
         return true;
+    }
+
+    /// <summary>The profile of a board: the scene's, or the default star scores under the board's level number.</summary>
+    public Levels.LevelProfile ProfileOf(int board)
+    {
+        var profile = board >= 0 && board < levelProfiles.Length ? levelProfiles[board] : new Levels.LevelProfile();
+        profile.level = board + 1;
+        return profile;
     }
 
     /// <summary>Tells the controller which level is played: the reward, the unlock and the best score follow it.</summary>

@@ -55,8 +55,10 @@ public sealed class UIWin : Component
         btnReplay?.Owner.SetActive(false);
         btnNext?.Owner.SetActive(false);
 
-        // The level's best is shown here and on the map: it is this panel that keeps it.
+        // The level's best is shown here and on the map: it is this panel that keeps it (under the board's number and
+        // the level's, in this frame's one store write), and it marks the level complete in the same write.
         int best = gm.Bests.RecordLevel(gm.GetLevel, gm.GetScore());
+        prefs.SetInt(Config.CompleteLevel + (gm.GetLevel + 1).ToString(CultureInfo.InvariantCulture), 1);
         if (txtBest != null) txtBest.Content = best.ToString(CultureInfo.InvariantCulture);
 
         PayReward(gm, seventh);

@@ -25,6 +25,8 @@ public sealed class GameArt
         PanelBackground = IconArt.CreatePanelBackground();
         BonusIcons = Enumerable.Range(0, BadgeArt.Count).Select(BadgeArt.Create).ToArray();
         NewBest = BadgeArt.CreateNewBest();
+        ScoreStarFull = IconArt.CreateScoreStar(full: true);
+        ScoreStarEmpty = IconArt.CreateScoreStar(full: false);
         Pause = IconArt.CreatePause();
         Home = IconArt.CreateHome();
         Replay = IconArt.CreateReplay();
@@ -90,6 +92,10 @@ public sealed class GameArt
     /// <summary>The ribbon behind the words of the new-best celebration.</summary>
     public Sprite NewBest { get; }
 
+    /// <summary>A level's star in the level detail: earned, and not yet earned.</summary>
+    public Sprite ScoreStarFull { get; }
+    public Sprite ScoreStarEmpty { get; }
+
     /// <summary>Pause icon, white.</summary>
     public Sprite Pause { get; }
 
@@ -142,7 +148,7 @@ public sealed class GameArt
     public IReadOnlyList<Sprite> All =>
     [
         BoardCell, BoardFrame, Stone, Star, Bubble, MuteOn, MuteOff, Rotate, Coin, ButtonBackground, PanelBackground,
-        .. BonusIcons, NewBest, Pause, Home, Replay, Play, Next, Lock, Video, Back, Trophy, FlyingStar, Spark, Shard, ScreenBackground,
+        .. BonusIcons, NewBest, ScoreStarFull, ScoreStarEmpty, Pause, Home, Replay, Play, Next, Lock, Video, Back, Trophy, FlyingStar, Spark, Shard, ScreenBackground,
         Rate, Share, MoreGames, BellOn, BellOff,
     ];
 }

@@ -35,6 +35,26 @@ public static class IconArt
         });
     }
 
+    /// <summary>A level's star in the level detail, 96 px: gold when earned, a dark hollow when not.</summary>
+    public static Sprite CreateScoreStar(bool full)
+    {
+        const float m = IconSize / 2f;
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.FillStar(m, m + 3f, 44f, 21f, 5, Shade.Black(0.3f), 3f);
+        if (full)
+        {
+            c.FillStar(m, m + 1f, 44f, 21f, 5, Color.FromHex("B86E0A"));
+            c.FillStar(m, m + 1f, 37f, 17.6f, 5, Paint.Vertical(10f, 86f, Color.FromHex("FFF08A"), Color.FromHex("FFB51F")));
+            c.FillCircle(m - 9f, m - 8f, 5f, Shade.White(0.85f), 3f);
+        }
+        else
+        {
+            c.FillStar(m, m + 1f, 44f, 21f, 5, Color.FromHex("8A93B8"));
+            c.FillStar(m, m + 1f, 37f, 17.6f, 5, Color.FromHex("2A3560"));
+        }
+        return Sprite.FromTexture(c.ToTexture(full ? "score-star" : "score-star-empty"), IconSize);
+    }
+
     /// <summary>A soft white bubble with a shine, tinted by a colour's material.</summary>
     public static Sprite CreateBubble()
     {
