@@ -28,7 +28,7 @@ public sealed class LevelDetailWindowTests : IClassFixture<SharedDisplay>, IDisp
     public void The_level_detail_shows_the_levels_number_and_the_stars_its_stored_best_earned()
     {
         // 400 for level 1, whose stars need 150, 300 and 450: two stars.
-        var shot = Run(shared, scratch, "detail-1-stars", "nofill", new PlayerScript().Click(Campaign).Wait(0.9).Click(FirstLevel), 1.2,
+        var shot = Run(shared, scratch, "detail-1-stars", "nofill", new PlayerScript().Wait(1.0).Click(Campaign).Wait(0.9).Click(FirstLevel), 1.2,
             data => File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Best_Score_1\":400}"));
 
         Assert.True(BrightShare(shot, new Vector2(360f, Top + 128f), new Vector2(160f, 40f)) > 0.08f, "no \"Level 1\" line");

@@ -36,7 +36,8 @@ public sealed class QuestWindowTests : IClassFixture<SharedDisplay>, IDisposable
     [SkippableFact]
     public void A_quest_claimed_with_Use_stays_claimed_after_a_restart_and_its_group_is_stored()
     {
-        var claim = new PlayerScript().Click(Quests).Wait(0.6).Click(RowButton(1)).Wait(0.4).Click(Close).Wait(0.3);
+        // A second on the start page first: a busy machine may still be starting the program when the window shows.
+        var claim = new PlayerScript().Wait(1.0).Click(Quests).Wait(0.6).Click(RowButton(1)).Wait(0.4).Click(Close).Wait(0.3);
         var first = Run(shared, scratch, "quests-1-claim", "nofill", claim, 0.5,
             data => File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"pointQuest\":5000}"));
         var stored = ReadPrefs(first.DataDir);
@@ -44,7 +45,7 @@ public sealed class QuestWindowTests : IClassFixture<SharedDisplay>, IDisposable
         Assert.Equal(1, stored.GetValueOrDefault("DataQuestBlock101"));
         Assert.Equal(5000, stored.GetValueOrDefault("pointQuest"));
 
-        var shot = Run(shared, scratch, "quests-2-again", "nofill", new PlayerScript().Click(Quests), 0.8,
+        var shot = Run(shared, scratch, "quests-2-again", "nofill", new PlayerScript().Wait(1.0).Click(Quests), 0.8,
             data => File.Copy(Path.Combine(first.DataDir, "prefs.json"), Path.Combine(data, "prefs.json")));
 
         // The video quest still offers its three videos, in its orange button.
