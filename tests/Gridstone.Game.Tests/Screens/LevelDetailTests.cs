@@ -39,6 +39,7 @@ public class LevelDetailTests
         Assert.True(f.Refs.Win.Owner.ActiveSelf);
         int score = play.Game.score;
         // The board's best and the level's, with the level complete, in the one write of that frame.
+        f.WaitForSaves();
         using (var doc = JsonDocument.Parse(File.ReadAllText(f.Storage.Prefs.FilePath)))
         {
             var prefs = doc.RootElement;

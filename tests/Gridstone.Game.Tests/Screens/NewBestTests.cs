@@ -112,6 +112,7 @@ public class NewBestTests
         play.Game.updateAblePos!(true);
         Assert.Equal(GameState.GameOver, play.Game.myStt);
         // Written at once, with the best.
+        f.WaitForSaves();
         var stored = File.ReadAllText(f.Storage.Prefs.FilePath);
         Assert.Contains("\"FirstClassic\": 1", stored);
         Assert.Contains("\"score\": 50", stored);
@@ -185,6 +186,7 @@ public class NewBestTests
 
                 f.Refs.NewBest.ResetScore();
                 f.Host.Frame();
+                f.WaitForSaves();
                 Assert.Equal(0, prefs.Count);
                 Assert.True(File.Exists(Path.Combine(dir, "MapClassic.json")));
                 Assert.True(File.Exists(Path.Combine(dir, "DataMap.json")));
