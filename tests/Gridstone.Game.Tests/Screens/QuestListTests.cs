@@ -163,6 +163,37 @@ public class QuestListTests
     }
 
     [Fact]
+    public void Coins_from_the_watch_video_popup_count_towards_star_quests_and_the_coin_pages_video_offer_does_not()
+    {
+        using var f = new SceneFixture(ads: AdsMode.Load);
+        var overlay = f.World.Components.OfType<SimulatedAdOverlay>().Single();
+        void WatchToTheEnd(Button start)
+        {
+            f.Host.Seconds(overlay.Network.Settings.LoadDelay + 0.05f);
+            f.Host.Click(start);
+            Assert.True(overlay.IsBusy, "no video shows");
+            f.Host.Seconds(overlay.Network.VideoSeconds + 0.1f);
+            f.Host.Click(overlay.Close);
+            f.Host.Frames(3);
+        }
+
+        var shop = new ShopDriver(f);
+        shop.Open();
+        f.Host.Click(shop.Shop.btnIAP!);
+        var offer = shop.Shop.content[1].GetComponentsInChildren<InAppInfo>(includeInactive: true).First(o => o.typeInApp == InAppType.video);
+        int before = shop.Stored("FileCoin");
+        WatchToTheEnd(offer.btnBuy!);
+        Assert.Equal(before + offer.value, shop.Stored("FileCoin"));
+        Assert.Equal(0, shop.Stored("starQuest"));
+        Assert.Equal(0, shop.Stored("videoQuest")); // a video not watched from a quest row
+
+        f.Refs.WatchVideo.Owner.SetActive(true);
+        WatchToTheEnd(f.Refs.WatchVideo.btnYes!);
+        Assert.Equal(f.Refs.WatchVideo.reward, shop.Stored("starQuest"));
+        Assert.Equal(0, shop.Stored("videoQuest"));
+    }
+
+    [Fact]
     public void Use_claims_once_in_one_write_and_the_group_is_dealt_only_after_the_next_start()
     {
         string dir = Path.Combine(Path.GetTempPath(), "gridstone-quests-" + Guid.NewGuid().ToString("N"));
