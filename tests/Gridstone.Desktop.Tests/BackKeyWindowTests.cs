@@ -25,7 +25,7 @@ public sealed class BackKeyWindowTests : IClassFixture<SharedDisplay>, IDisposab
     private static readonly Vector2 PauseButton = new(64f, 64f);
     private static readonly Vector2 AddCoin = new(720f - 138f + 115f - 30f, 72f);
     private static readonly Vector2 FirstLevel = new(360f + CampaignMapBuilder.LevelPositions[0].X, 1280f - (640f + 10f + CampaignMapBuilder.LevelPositions[0].Y));
-    private static readonly Vector2 Play = new(360f, 640f + 280f - 96f);
+    private static readonly Vector2 Play = new(360f, 640f + 390f - 96f); // the level detail is 780 high
 
     private readonly SharedDisplay shared;
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "gridstone-back-" + Guid.NewGuid().ToString("N"));

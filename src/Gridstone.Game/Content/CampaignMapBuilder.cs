@@ -242,8 +242,6 @@ public static class CampaignMapBuilder
         detail.imgTitle = imgTitle;
         detail.txtLevel = levelText;
         refs.Detail = detail;
-        // Escape closes it as its close button does.
-        popup.AddComponent<ClosablePopup>().Close = detail.OnClickClose;
         return popup;
     }
 

@@ -43,7 +43,7 @@ internal static class QuestsBuilder
     {
         var popup = Stretch(world, "Quests", root);
         Image(popup, null, Dim);
-        popup.AddComponent<ClosablePopup>();
+        ClosablePopup.Join(popup);
         int rows = table.questInfos.Length;
         float listHeight = rows * RowHeight + Math.Max(0, rows - 1) * RowGap;
         var frame = Node(world, "Frame", popup.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RowWidth + 40f, listHeight + 280f));
