@@ -344,6 +344,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!draw)
             {
                 if (c is Image cover && Covers(cover, screenHeight)) coverAt = index;
+                // A picture new to the atlas is placed before the frame draws from its page: placed between draws, the
+                // driver first finishes them (about 1 ms a picture under a software driver, ten for the shop's first showing).
+                if (c is Image { Sprite: { } sprite }) atlas.Get(sprite.Texture);
                 continue;
             }
             if (index < coverAt) continue;

@@ -4,7 +4,8 @@ namespace Gridstone.Game.Content;
 
 /// <summary>
 /// Starts making the game's pictures and sounds on pool threads at start-up, before the scene is built, so that the
-/// first frame waits only for the pictures it shows (painted first, on all cores) and no frame waits for the rest.
+/// first frame waits only for the pictures it shows (painted first, on all cores) and no frame waits for the rest;
+/// and has the code compiled ahead on a thread of its own.
 /// </summary>
 public static class ContentPreparation
 {
@@ -14,7 +15,9 @@ public static class ContentPreparation
         _ = GameArt.Instance;
         SkinTable.ListPictures();
         _ = CampaignArt.Instance;
+        _ = ShopArt.Instance;
         Picture.PrepareInBackground();
         SoundTable.Prepare();
+        CodePreparation.PrepareInBackground();
     }
 }
