@@ -73,9 +73,10 @@ public class OffersTests
     }
 
     [Theory]
-    [InlineData(GameState.Play)]
-    [InlineData(GameState.Pause)]
-    public void No_closes_the_offer_without_a_sound_and_gives_back_the_state_it_found(GameState found)
+    [InlineData(GameState.Play, false)]
+    [InlineData(GameState.Pause, false)]
+    [InlineData(GameState.Play, true)] // the back key
+    public void No_closes_the_offer_without_a_sound_and_gives_back_the_state_it_found(GameState found, bool back)
     {
         using var f = new SceneFixture();
         var shop = new ShopDriver(f);
@@ -85,10 +86,16 @@ public class OffersTests
         gm.popupWatchVideo!.SetActive(true);
         f.Host.Frame();
         shop.Sounds.Clear();
-        f.Host.Click(f.Refs.WatchVideo.btnNo!);
+        if (back)
+        {
+            f.Host.PressKey(Gridstone.Engine.Input.Key.Escape);
+            f.Host.Frame();
+        }
+        else f.Host.Click(f.Refs.WatchVideo.btnNo!);
         Assert.False(gm.popupWatchVideo.ActiveSelf);
         Assert.Equal(found, gm.myStt);
         Assert.Empty(shop.Sounds);
+        Assert.Equal("InGame", f.Refs.Server.currentPage);
     }
 
     [Theory]

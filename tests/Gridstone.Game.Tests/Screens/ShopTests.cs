@@ -52,7 +52,9 @@ public class ShopTests
         using var f = new SceneFixture(beforeBuild: s => s.Storage.Prefs.SetInt("FileCoin", balance));
         var shop = new ShopDriver(f);
         shop.Open();
+        shop.Sounds.Clear();
         shop.OpenDetail(1);
+        Assert.Empty(shop.Sounds); // a cell's price control plays nothing
         Assert.Equal("200", shop.Detail.txtCost!.Content);
         Assert.True(shop.Detail.btnBuy!.Owner.ActiveSelf);
         Assert.False(shop.Detail.btnVideo!.Owner.ActiveSelf);
