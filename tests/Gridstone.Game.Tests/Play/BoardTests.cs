@@ -218,6 +218,81 @@ public class BoardTests
         Assert.True(board.IsStone(0));
     }
 
+    /// <summary>Emptying a cell (or the board) forgets everything it held; a new board holds no colour anywhere.</summary>
+    [Fact]
+    public void Emptying_forgets_the_tile_its_star_the_stone_and_the_mark()
+    {
+        var board = new Board();
+        Assert.All(Enumerable.Range(0, Board.CellCount), i => Assert.Equal(-1, board.Colour(i)));
+        int a = Board.Index(2, 3), b = Board.Index(7, 7);
+        board.Fill(a, 4, star: true, 0);
+        board.Fill(b, -1, false, 3);
+        board.SetMarked(a, true);
+        board.Empty(a);
+        Assert.False(board.IsOccupied(a) || board.HasStar(a) || board.IsStone(a) || board.IsMarked(a));
+        Assert.Equal(-1, board.Colour(a));
+        Assert.True(board.IsOccupied(b));
+
+        board.SetGhost(b, true);
+        board.Clear();
+        Assert.Equal(UInt128.Zero, board.Occupied | board.Stars | board.Marked | board.Ghost);
+        Assert.Equal(0, board.Hits(b));
+        Assert.False(board.IsStone(b));
+        Assert.True(board.NoStoneLeft);
+    }
+
+    /// <summary>One cell handed over on its own (a cell told to clear) loses its mark, its tile and its colour.</summary>
+    [Fact]
+    public void A_cell_handed_over_alone_is_unmarked_and_empty()
+    {
+        var board = new Board();
+        int i = Board.Index(5, 5);
+        board.Fill(i, 2, false, 0);
+        board.SetMarked(i, true);
+        Assert.Equal(CellClear.Tile, board.HandOver(i));
+        Assert.False(board.IsMarked(i) || board.IsOccupied(i));
+        Assert.Equal(-1, board.Colour(i));
+    }
+
+    [Fact]
+    public void A_plain_fill_occupies_the_cell_and_keeps_its_stone_flag()
+    {
+        var board = new Board();
+        int i = Board.Index(1, 1);
+        board.SetStone(i, true);
+        board.FillPlain(i, 3);
+        Assert.True(board.IsOccupied(i));
+        Assert.Equal(3, board.Colour(i));
+        Assert.True(board.IsStone(i));
+    }
+
+    /// <summary>A check after a drop reports only its own lines: nothing of the drop's tiles or points is left in it.</summary>
+    [Fact]
+    public void A_full_line_check_after_a_drop_reports_only_itself()
+    {
+        var board = new Board();
+        var drop = board.Place(Shape(Corner), 4, 4, 1, 0);
+        Assert.Equal(3, drop.SetCount);
+        for (int x = 0; x < 10; x++) board.Fill(Board.Index(x, 0), 0, false, 0);
+        board.MarkFullLines();
+        var check = board.ClearMarked();
+        Assert.Equal(0, check.SetCount);
+        Assert.Equal(0, check.TilePoints);
+        Assert.Equal(1, check.Lines);
+        Assert.Equal(10 + 10, check.Points);
+    }
+
+    /// <summary>A piece whose origin puts a tile off the board fills only the cells on it (nothing throws).</summary>
+    [Fact]
+    public void Tiles_off_the_board_are_skipped_by_a_drop()
+    {
+        var board = new Board();
+        var record = board.Place(Shape(LineOfFive), 0, 0, 1, 0); // tiles at x = -2 and -1 fall off
+        Assert.Equal(3, record.SetCount);
+        Assert.Equal(5, record.TilePoints);
+        Assert.Equal(3, (int)UInt128.PopCount(board.Occupied));
+    }
+
     [Fact]
     public void The_ghost_counts_for_the_line_preview_only()
     {
