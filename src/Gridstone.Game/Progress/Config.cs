@@ -57,6 +57,27 @@ public static class Config
     /// <summary>A level button's picture index, by level number − 1.</summary>
     public const string Heart = "Heart";
 
+    /// <summary>1 while reminders are switched off (the bell on the start page).</summary>
+    public const string NotificationSetting = "NotificationSetting";
+
+    /// <summary>The install-date reminder registry, the keys of its entries, and each entry's own key prefix.</summary>
+    public const string Alarm = "Alarm";
+    public const string AlarmDamaged = "Alarm.damaged";
+    public const string AlarmKeys = "Alarm.keys";
+    public const string AlarmKeyPrefix = "QT_ALARM_";
+
+    /// <summary>The install-date reminders' switch and their fire date.</summary>
+    public const string EnableNotice = "Setting.enableNotice";
+    public const string AlarmFireDate = "ALARM_FIRE_DATE";
+
+    /// <summary>The install profile: when and in which version the game was installed, and the version last run.</summary>
+    public const string InstallTime = "InstallTime";
+    public const string InstallVersion = "InstallVersion";
+    public const string CurrentVersion = "CurrentVersion";
+
+    /// <summary>The identifier the native side made for this installation.</summary>
+    public const string DeviceUniqueId = "DeviceUniqueId";
+
     /// <summary>The counter key of a kind of quest progress; null for a value that is none of the four kinds.</summary>
     public static string? QuestCounter(Foundation.QuestType kind) => kind switch
     {

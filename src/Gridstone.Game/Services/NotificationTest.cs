@@ -4,6 +4,7 @@ using Gridstone.Engine.Graphics;
 using Gridstone.Engine.Platform;
 using Gridstone.Engine.Storage;
 using Gridstone.Game.Foundation;
+using Gridstone.Game.Progress;
 using Gridstone.Game.Services.Reminders;
 
 namespace Gridstone.Game.Services;
@@ -16,7 +17,7 @@ namespace Gridstone.Game.Services;
 public sealed class NotificationTest : Component
 {
     /// <summary>Preference of the switch: 1 on (also when absent), anything else off.</summary>
-    public const string SettingKey = "NotificationSetting";
+    public const string SettingKey = Config.NotificationSetting;
 
     public const int Identifier = 1;
     public const string Title = "MIRVADONE";

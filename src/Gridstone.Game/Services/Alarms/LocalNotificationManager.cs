@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Storage;
+using Gridstone.Game.Progress;
 using Gridstone.Game.Services.Native;
 
 namespace Gridstone.Game.Services.Alarms;
@@ -13,12 +14,12 @@ namespace Gridstone.Game.Services.Alarms;
 /// </summary>
 public static class LocalNotificationManager
 {
-    public const string AlarmKey = "Alarm";
+    public const string AlarmKey = Config.Alarm;
 
     /// <summary>The keys scheduled under, kept so that <see cref="CancelAll"/> can forget them (the records do not carry them).</summary>
-    public const string KeysKey = "Alarm.keys";
+    public const string KeysKey = Config.AlarmKeys;
 
-    public const string keyPrefix = "QT_ALARM_";
+    public const string keyPrefix = Config.AlarmKeyPrefix;
 
     private static List<AlarmRecord>? loaded;
 
@@ -51,7 +52,7 @@ public static class LocalNotificationManager
         if (decoded == null)
         {
             // Kept aside for a look, never read again; the registry starts empty.
-            Prefs.SetString(AlarmKey + ".damaged", text);
+            Prefs.SetString(Config.AlarmDamaged, text);
             Prefs.DeleteKey(AlarmKey);
             Log.Warning($"Damaged preference \"{AlarmKey}\": {problem}; kept aside as \"{AlarmKey}.damaged\", no reminders are registered");
             return;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Storage;
+using Gridstone.Game.Progress;
 using Gridstone.Game.Services.Native;
 
 namespace Gridstone.Game.Services.Alarms;
@@ -13,8 +14,8 @@ namespace Gridstone.Game.Services.Alarms;
 public sealed class MvAlarm : Component
 {
     public const string Title = "KESTRALUNE";
-    public const string EnableKey = "Setting.enableNotice";
-    public const string FireDateKey = "ALARM_FIRE_DATE";
+    public const string EnableKey = Config.EnableNotice;
+    public const string FireDateKey = Config.AlarmFireDate;
 
     public static readonly IReadOnlyList<string> ListA =
     [

@@ -1,13 +1,14 @@
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Platform;
 using Gridstone.Engine.Storage;
+using Gridstone.Game.Progress;
 
 namespace Gridstone.Game.Services.Native;
 
 /// <summary>A second facade over the native side: some of <see cref="AndroidExt"/>, the display's facts and a stored device id.</summary>
 public static class DeviceInfo
 {
-    public const string UniqueIdKey = "DeviceUniqueId";
+    public const string UniqueIdKey = Config.DeviceUniqueId;
     public const float DefaultDpi = 160f;
 
     private static DisplayMetricsInfo? metrics;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Storage;
 using Gridstone.Engine.Web;
+using Gridstone.Game.Progress;
 
 namespace Gridstone.Game.Services.Native;
 
@@ -11,9 +12,9 @@ namespace Gridstone.Game.Services.Native;
 /// </summary>
 public static class Profile
 {
-    public const string InstallTimeKey = "InstallTime";
-    public const string InstallVersionKey = "InstallVersion";
-    public const string CurrentVersionKey = "CurrentVersion";
+    public const string InstallTimeKey = Config.InstallTime;
+    public const string InstallVersionKey = Config.InstallVersion;
+    public const string CurrentVersionKey = Config.CurrentVersion;
     public const string Pattern = "yyyy-MM-dd HH:mm:ss";
     public const int MaxSamples = 120;
 
