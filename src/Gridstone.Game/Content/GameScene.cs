@@ -118,6 +118,8 @@ public static class GameScene
         gm.UINewBest = refs.NewBest;
 
         BuildUi(world, art, refs, gm, slots);
+        // The quest rows are made with the scene: the list's first showing only takes them from the pool.
+        pool.startupPools = [.. pool.startupPools, new StartupPool(refs.Quests.questPrefab!, refs.Quests.questData!.questInfos.Length)];
         refs.SaveNotice = SaveNoticeBuilder.Build(world);
     }
 

@@ -26,6 +26,9 @@ public sealed class UIQuest : Component
     /// <summary>The counting listener, made once and registered under that one handle.</summary>
     private static readonly Action<object?> listener = OnQuestEvent;
 
+    /// <summary>The counting listener's one handle (for tools that measure with and without it).</summary>
+    internal static Action<object?> Listener => listener;
+
     /// <summary>
     /// Registers the counting listener on the current world's bus. It is registered at most once: a second call
     /// on the same bus leaves one registration, so every event counts once.
