@@ -10,7 +10,19 @@ public static class FontLoader
     /// <summary>Pixel height the glyphs are rasterised at; texts are scaled from it.</summary>
     public const int BaseSize = 64;
 
-    private const string Extra = "×…★←→éèàçüöäßñ—–+•";
+    private const string Extra = "×…★✦←→éèàçüöäßñ—–+•";
+
+    /// <summary>
+    /// The picture a character the font has no glyph for is drawn as: the reminder texts' emoji stars and sparkles
+    /// as the font's own star and four-pointed star; an emoji presentation selector draws as nothing.
+    /// </summary>
+    public static int DrawnAs(int codepoint) => codepoint switch
+    {
+        0x2B50 => 0x2605,
+        0x2728 => 0x2726,
+        0xFE0F => -1,
+        _ => codepoint,
+    };
 
     /// <summary>The codepoints loaded: printable ASCII and the few others the texts use.</summary>
     public static int[] Codepoints()

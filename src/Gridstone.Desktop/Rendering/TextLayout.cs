@@ -68,7 +68,8 @@ public sealed unsafe class TextLayout
                     cp = char.ConvertToUtf32(s[i], s[i + 1]);
                     i++;
                 }
-                if (cp == '\r') continue;
+                cp = FontLoader.DrawnAs(cp);
+                if (cp < 0 || cp == '\r') continue;
                 if (cp == '\n')
                 {
                     x = Flush(pending, line, x, run.Color, font, spacing);
