@@ -13,6 +13,18 @@ public sealed class RoutineScheduler
     /// <summary>Routines not yet ended.</summary>
     public int Count => active.Count;
 
+    /// <summary>
+    /// Routines in the middle of something: those that resume in the next frame, at the end of a frame or after a
+    /// fixed step, rather than after some time, another routine or a condition.
+    /// </summary>
+    public int CountStepping()
+    {
+        int stepping = 0;
+        foreach (var r in active)
+            if (!r.IsDone && r.Wait is Routine.WaitKind.NextFrame or Routine.WaitKind.EndOfFrame or Routine.WaitKind.FixedStep) stepping++;
+        return stepping;
+    }
+
     /// <summary>Starts a routine; its first step runs before this returns.</summary>
     public Routine Start(Component? host, IEnumerator<object?> body)
     {

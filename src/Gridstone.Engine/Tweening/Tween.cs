@@ -72,6 +72,9 @@ public abstract class Tween
     /// <summary>True once the tween has reached its end value and run its completion.</summary>
     public bool IsComplete { get; private set; }
 
+    /// <summary>True while the tween waits out its delay: it has not begun to change its value.</summary>
+    public bool IsWaiting => IsActive && !started && delayLeft > 0f;
+
     internal bool IsUnscaled { get; private set; }
 
     private protected bool IsRelative { get; private set; }

@@ -21,6 +21,15 @@ public sealed class TweenManager
     /// <summary>Tweens that have neither completed nor been killed.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Live tweens changing their values now: those not waiting out a delay.</summary>
+    public int CountMoving()
+    {
+        int moving = 0;
+        foreach (var tween in tweens)
+            if (tween.IsActive && !tween.IsWaiting) moving++;
+        return moving;
+    }
+
     /// <summary>Steps every live tween by the time of its clock: scaled, or unscaled for tweens set so.</summary>
     public void Update(float scaledDt, float unscaledDt)
     {

@@ -24,10 +24,15 @@ public class RoutineTests
             yield return null;
             log.Add("second");
         }
+        IEnumerator<object?> Waiting() { yield return new WaitForSeconds(1f); }
         host.StartRoutine(Body());
+        host.StartRoutine(Waiting());
         Assert.Equal(new[] { "first" }, log);
+        // The one due next frame is in the middle of something; the one waiting out a time is not.
+        Assert.Equal((2, 1), (world.Routines.Count, world.Routines.CountStepping()));
         world.Step(0.01f);
         Assert.Equal(new[] { "first", "second" }, log);
+        Assert.Equal((1, 0), (world.Routines.Count, world.Routines.CountStepping()));
     }
 
     [Fact]

@@ -72,16 +72,24 @@ public class TweenTimingTests
     public void Starts_from_the_value_at_the_end_of_its_delay_and_uses_the_leftover_time()
     {
         var tween = FloatTo(10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        float other = 0f;
+        manager.To(() => other, v => other = v, 1f, 2f);
+        // Waiting out its delay a tween is live but changes nothing; one without a delay moves from its creation on.
+        Assert.Equal((2, 1), (manager.Count, manager.CountMoving()));
 
         manager.Update(0.4f, 0.4f);
         Assert.Equal(0f, value);
         Assert.Equal(0f, tween.Elapsed);
+        Assert.True(tween.IsWaiting);
+        Assert.Equal(1, manager.CountMoving());
 
         value = 6f;
         manager.Update(0.35f, 0.35f);
 
         Assert.Equal(0.25f, tween.Elapsed, 5);
         Assert.Equal(7f, value, 5);
+        Assert.False(tween.IsWaiting);
+        Assert.Equal(2, manager.CountMoving());
     }
 
     [Fact]
