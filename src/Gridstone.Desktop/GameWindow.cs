@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Gridstone.Desktop.Input;
+using Gridstone.Desktop.Probe;
 using Gridstone.Desktop.Rendering;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Input;
@@ -22,6 +23,7 @@ public sealed class GameWindow
     private readonly World world;
     private readonly DesktopOptions options;
     private readonly ClickRecovery clicks = new();
+    private readonly StateProbe? probe = StateProbe.FromEnvironment();
     private RawButtonWatcher? rawButtons;
 
     public GameWindow(World world, DesktopOptions options)
@@ -101,13 +103,16 @@ public sealed class GameWindow
             frame++;
             bool last = options.Frames is int n && frame >= n;
             int shot = 0;
-            if (last && options.ScreenshotPath != null)
+            string? probeShot = probe?.NextShot();
+            if ((last && options.ScreenshotPath != null) || probeShot != null)
             {
                 // Read the finished picture before the buffers swap: the back buffer is undefined afterwards.
                 Rlgl.DrawRenderBatchActive();
-                shot = Screenshot.Write(options.ScreenshotPath);
+                if (probeShot != null) Screenshot.Write(probeShot);
+                if (last && options.ScreenshotPath != null) shot = Screenshot.Write(options.ScreenshotPath);
             }
             Raylib.EndDrawing();
+            probe?.AfterFrame(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), probeShot);
             double work = clock.Elapsed.TotalSeconds - start;
             stats.Add(work * 1000.0, renderer.DrawCalls, renderer.TextureSwitches);
             if (last) return Finish(stats, shot);
@@ -122,10 +127,20 @@ public sealed class GameWindow
     private void Pace(double work)
     {
         int rate = FrameRate(out _);
+        if (FrameCap > 0 && (rate <= 0 || rate > FrameCap)) rate = FrameCap;
         if (rate <= 0) return;
         double rest = 1.0 / rate - work;
         if (rest > 0) Raylib.WaitTime(rest);
     }
+
+    /// <summary>
+    /// A ceiling on the frame rate from the GRIDSTONE_MAX_FPS environment variable, 0 for none: the window tests run
+    /// several programs side by side under Xvfb, which has no refresh rate to pace them, and need no more frames than a
+    /// monitor would show.
+    /// </summary>
+    private static readonly int FrameCap =
+        int.TryParse(Environment.GetEnvironmentVariable("GRIDSTONE_MAX_FPS"), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int cap) ? cap : 0;
 
     private int FrameRate(out bool vsync)
     {
