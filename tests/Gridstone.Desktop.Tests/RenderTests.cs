@@ -17,8 +17,6 @@ namespace Gridstone.Desktop.Tests;
 /// </summary>
 public sealed partial class RenderTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "gridstone-render-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -29,14 +27,12 @@ public sealed partial class RenderTests : IDisposable
     [SkippableFact]
     public void TheStartPageIsThePictureOfBeforeTheAtlasOnTheFirstStartAndOnAReturningOneFromTheCache()
     {
-        string xvfb = RequireTool("Xvfb", "xvfb"), xdotool = RequireTool("xdotool", "xdotool");
-        using var display = VirtualDisplay.Start(xvfb, 1000, 1500);
-        var environment = DisplayEnvironment(display);
+        using var display = VirtualDisplay.Start(RequireTool("Xvfb", "xvfb"), 1000, 1500);
         string cache = Path.Combine(scratch, "cache");
-        environment["XDG_CACHE_HOME"] = cache;
+        var environment = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache };
         var reference = PngImage.Read(Path.Combine(AppContext.BaseDirectory, "Reference", "start-720x1280.png"));
 
-        var first = StartPage(xdotool, environment, "first", stats: false);
+        var first = StartPage(display, environment, "first", stats: false);
         AssertSamePicture(reference, first.Shot, "the first start");
         string entries = Path.Combine(cache, "gridstone");
         Assert.Contains("art-board-cell-64x64.bin", Directory.GetFiles(entries).Select(Path.GetFileName));
@@ -47,7 +43,7 @@ public sealed partial class RenderTests : IDisposable
         var bytes = File.ReadAllBytes(cell);
         bytes[^100] ^= 0x5A;
         File.WriteAllBytes(cell, bytes);
-        var returning = StartPage(xdotool, environment, "returning", stats: true);
+        var returning = StartPage(display, environment, "returning", stats: true);
         AssertSamePicture(reference, returning.Shot, "the returning start");
         Assert.Contains("cache entry art-board-cell-64x64 is damaged", returning.Run.StandardError);
 
@@ -59,38 +55,34 @@ public sealed partial class RenderTests : IDisposable
     public void ACacheFolderThatCannotBeWrittenDoesNotStopTheGameAndStatsSayWhatTheyPromise()
     {
         using var display = VirtualDisplay.Start(RequireTool("Xvfb", "xvfb"), 1024, 1400);
-        var environment = DisplayEnvironment(display);
         Directory.CreateDirectory(scratch);
         string blocker = Path.Combine(scratch, "not-a-folder");
         File.WriteAllText(blocker, "a file where the cache folder would be");
-        environment["XDG_CACHE_HOME"] = blocker;
 
-        var run = ProgramRun.Start("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
-            "--frames", "40", "--stats"], Timeout, environment);
+        using var game = GameSession.Start(display, Path.Combine(scratch, "data"), scratch, ads: null,
+            extraEnvironment: new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = blocker }, extraArguments: ["--stats"]);
+        // The pictures painted at the start are kept from a pool thread: the first of them finds the folder.
+        game.WaitForLog("cannot be written");
+        game.WaitForPage("StartScreen");
+        var run = game.Quit();
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
-        Assert.Contains("cannot be written", run.StandardError);
         var stats = Stats(run.StandardOutput);
-        Assert.Equal(40, stats.Frames);
+        Assert.Equal(game.FramesRun, stats.Frames);
         Assert.InRange(stats.Median, 0.01, 1000);
         Assert.True(stats.Median <= stats.P99 && stats.P99 <= stats.Worst, $"median {stats.Median}, p99 {stats.P99}, worst {stats.Worst}");
         Assert.True(stats.Calls >= 1 && stats.Switches >= 1, $"{stats.Calls} draw calls, {stats.Switches} switches");
     }
 
-    /// <summary>The program on the start page in a window of the logical size, long enough for the banner to come and every tween to end.</summary>
-    private (PngImage Shot, ProgramRun Run) StartPage(string xdotool, Dictionary<string, string?> environment, string name, bool stats)
+    /// <summary>The program on the start page in a window of the logical size, once the banner has come and every tween has ended.</summary>
+    private (PngImage Shot, ProgramRun Run) StartPage(VirtualDisplay display, Dictionary<string, string?> environment, string name, bool stats)
     {
-        string shot = Path.Combine(scratch, name + ".png");
-        List<string> arguments = [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, name + "-data"), "--frames", "1500", "--screenshot", shot];
-        if (stats) arguments.Add("--stats");
-        using var game = new RunningProgram("dotnet", arguments, environment);
-        string window = WaitForWindow(xdotool, environment, game);
-        var resized = Tool(xdotool, ["windowsize", "--sync", window, "720", "1280"], environment);
-        Assert.True(resized.ExitCode == 0, $"xdotool windowsize failed: {resized.StandardError}");
-        var run = game.WaitForExit(Timeout);
-        Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}; stderr: {run.StandardError}");
-        Keep(shot);
-        return (PngImage.Read(shot), run);
+        using var game = GameSession.Start(display, Path.Combine(scratch, name + "-data"), scratch, ads: null,
+            extraEnvironment: environment, extraArguments: stats ? ["--stats"] : null);
+        game.Xdotool("windowsize", "--sync", game.Window, "720", "1280");
+        game.WaitForLog("Banner loaded");
+        game.WaitFor(s => s.Size == (720, 1280) && s.Page == "StartScreen" && s.Still && s.Tweens == 0, "the start page at 720 × 1280 with no tween left");
+        var shot = game.Shot("render-" + name);
+        return (shot.Png, game.Quit());
     }
 
     /// <summary>
@@ -127,14 +119,6 @@ public sealed partial class RenderTests : IDisposable
             D(counts.Groups[1]), D(counts.Groups[2]));
     }
 
-    private static void Keep(string shot)
-    {
-        // GRIDSTONE_SHOT_DIR keeps the screenshots for a person to look at (and to make a new reference from).
-        string? keep = Environment.GetEnvironmentVariable("GRIDSTONE_SHOT_DIR");
-        if (string.IsNullOrEmpty(keep)) return;
-        Directory.CreateDirectory(keep);
-        File.Copy(shot, Path.Combine(keep, "render-" + Path.GetFileName(shot)), true);
-    }
 
     [GeneratedRegex(@"^frames: (\d+) \(first [\d.]+ ms; (?:vsync \d+ Hz|target \d+ fps)\)$", RegexOptions.Multiline)]
     private static partial Regex FramesLine();

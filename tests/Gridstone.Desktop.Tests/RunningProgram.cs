@@ -8,10 +8,16 @@ public sealed class RunningProgram : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder stdout = new(), stderr = new();
+    private readonly List<string> errorLines = new();
     private readonly string file;
+    private bool errorEnded;
 
-    /// <summary>Starts <paramref name="file"/>; <paramref name="environment"/> values of null remove a variable.</summary>
-    public RunningProgram(string file, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Starts <paramref name="file"/>; <paramref name="environment"/> values of null remove a variable. Its standard
+    /// input is closed at once unless <paramref name="keepInput"/> (see <see cref="Send"/>).
+    /// </summary>
+    public RunningProgram(string file, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null,
+        bool keepInput = false)
     {
         this.file = file;
         var info = new ProcessStartInfo(file)
@@ -32,9 +38,21 @@ public sealed class RunningProgram : IDisposable
         }
         process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (stderr)
+            {
+                if (e.Data == null) errorEnded = true;
+                else
+                {
+                    stderr.AppendLine(e.Data);
+                    errorLines.Add(e.Data);
+                }
+                Monitor.PulseAll(stderr);
+            }
+        };
         if (!process.Start()) throw new InvalidOperationException($"could not start {file}");
-        process.StandardInput.Close();
+        if (!keepInput) process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -46,6 +64,47 @@ public sealed class RunningProgram : IDisposable
 
     /// <summary>What it has printed on standard error so far.</summary>
     public string StandardError { get { lock (stderr) return stderr.ToString(); } }
+
+    /// <summary>
+    /// The index of the first line of standard error, from <paramref name="from"/> on, that <paramref name="match"/>
+    /// takes, waiting up to <paramref name="timeout"/> for it; -1 when none came, or none can come as the output ended.
+    /// </summary>
+    public int WaitForErrorLine(int from, Func<string, bool> match, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (stderr)
+        {
+            for (int i = from; ; i++)
+            {
+                while (i >= errorLines.Count)
+                {
+                    var left = deadline - DateTime.UtcNow;
+                    if (errorEnded || left <= TimeSpan.Zero) return -1;
+                    Monitor.Wait(stderr, left);
+                }
+                if (match(errorLines[i])) return i;
+            }
+        }
+    }
+
+    /// <summary>The lines of standard error so far.</summary>
+    public int ErrorLineCount
+    {
+        get { lock (stderr) return errorLines.Count; }
+    }
+
+    /// <summary>Line <paramref name="index"/> of standard error.</summary>
+    public string ErrorLine(int index)
+    {
+        lock (stderr) return errorLines[index];
+    }
+
+    /// <summary>Writes a line to the program's standard input (started with keepInput).</summary>
+    public void Send(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+    }
 
     /// <summary>Waits for the exit; kills the process tree and throws when it outlives <paramref name="timeout"/>.</summary>
     public ProgramRun WaitForExit(TimeSpan timeout)

@@ -1,9 +1,8 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Gridstone.Game.Content;
 using Gridstone.Game.Content.Art;
 using static Gridstone.Desktop.Tests.ScreenPixels;
+using static Gridstone.Desktop.Tests.ScreenPoints;
 using static Gridstone.Desktop.Tests.WindowTools;
 
 namespace Gridstone.Desktop.Tests;
@@ -11,14 +10,13 @@ namespace Gridstone.Desktop.Tests;
 /// <summary>
 /// The game's picture whatever the window: the real program under Xvfb, its window resized to a landscape 1280 × 720
 /// and then made full-screen with F11, always showing the 9:16 picture whole and centred between bars, with the
-/// pointer still landing where it points; then, in play, the board frame's light band sweeping across it. The
-/// screen is read from Xvfb's frame buffer while the program runs, so one run serves every look.
+/// pointer still landing where it points; then, in play, the board frame's light band sweeping across it. One run
+/// serves every look.
 /// </summary>
 public sealed class ScreenFitWindowTests : IDisposable
 {
     private const int ScreenWidth = 1400, ScreenHeight = 1000;
     private static readonly (byte R, byte G, byte B) BarColour = (8, 10, 18);
-    private static readonly Vector2 Classic = new(360f, 1280f * (1f - 0.45f));
 
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "gridstone-fit-" + Guid.NewGuid().ToString("N"));
 
@@ -30,96 +28,56 @@ public sealed class ScreenFitWindowTests : IDisposable
     [SkippableFact]
     public void The_picture_stays_9_16_and_centred_when_resized_and_full_screen_and_the_frame_shines_in_play()
     {
-        string xvfb = RequireTool("Xvfb", "xvfb");
-        string xdotool = RequireTool("xdotool", "xdotool");
-        string frameBuffer = Path.Combine(scratch, "fb");
-        Directory.CreateDirectory(frameBuffer);
-        using var display = VirtualDisplay.Start(xvfb, ScreenWidth, ScreenHeight, frameBuffer);
-        var environment = DisplayEnvironment(display);
-        using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
-            "--frames", "3600", "--ads", "nofill"], environment);
-        string window = WaitForWindow(xdotool, environment, game);
+        using var display = VirtualDisplay.Start(RequireTool("Xvfb", "xvfb"), ScreenWidth, ScreenHeight);
+        using var game = GameSession.Start(display, Path.Combine(scratch, "data"), scratch);
+        game.WaitForPage("StartScreen");
 
         // A landscape window: 405 × 720 of picture in the middle, bars on both sides.
-        Run(xdotool, environment, "windowsize", window, "1280", "720");
-        var (box, shot) = Settled(xdotool, environment, window, frameBuffer, expected: (1280, 720));
-        Assert.Equal(405f, box.Width, 1);
-        AssertPictureSpan(shot, box, "at 1280 × 720");
+        game.Xdotool("windowsize", game.Window, "1280", "720");
+        game.WaitFor(s => s.Size == (1280, 720) && s.Still, "the window at 1280 × 720");
+        var landscape = game.Shot("fit-1-landscape");
+        Assert.Equal((1280, 720), (landscape.Png.Width, landscape.Png.Height));
+        Assert.Equal(405f, landscape.Box.Width, 1);
+        AssertPictureSpan(landscape.Png, landscape.Box, "at 1280 × 720");
 
         // Full screen: the window takes the whole screen; the picture is as tall as it and still 9:16 in the middle.
-        Run(xdotool, environment, "key", "--window", window, "F11");
-        (box, shot) = Settled(xdotool, environment, window, frameBuffer, expected: (ScreenWidth, ScreenHeight));
-        Assert.Equal(ScreenHeight, box.Height, 1);
-        AssertPictureSpan(shot, box, "full screen");
+        game.Key("F11");
+        game.WaitFor(s => s.Size == (ScreenWidth, ScreenHeight) && s.Still, "the window full screen");
+        var full = game.Shot("fit-2-full-screen");
+        Assert.Equal((ScreenWidth, ScreenHeight), (full.Png.Width, full.Png.Height));
+        Assert.Equal(ScreenHeight, full.Box.Height, 1);
+        AssertPictureSpan(full.Png, full.Box, "full screen");
 
         // The pointer still lands where it points: CLASSIC starts a game.
-        var at = box.LogicalToWindow(Classic);
-        Run(xdotool, environment, "mousemove", "--window", window, Px(at.X), Px(at.Y), "sleep", "0.05", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-        Thread.Sleep(800);
-        var (x, y, _, _) = Geometry(xdotool, environment, window);
-        var inPlay = Capture(frameBuffer, x, y, box);
-        var cell = GameArt.Instance.BoardCell;
-        var empty = Bytes(cell.Texture.GetPixel(cell.X + cell.Width / 2, cell.Y + cell.Height / 2));
+        game.Click(Classic, "Classic");
+        game.WaitFor(s => s.Page == "InGame" && s.Still, "the classic game");
+        var inPlay = game.Shot("fit-3-in-play");
         foreach (var (cx, cy) in new[] { (0, 0), (9, 9), (4, 5) })
-            AssertNear(empty, At(inPlay, box, SceneLayout.WorldToScreen(new Vector3(cx, cy, 0f))), 12, $"unveiled cell ({cx},{cy}) after CLASSIC");
+            AssertNear(EmptyCell(), At(inPlay.Png, inPlay.Box, SceneLayout.WorldToScreen(new Vector3(cx, cy, 0f))), 12, $"unveiled cell ({cx},{cy}) after CLASSIC");
 
-        // Shots 0.1 s apart for 2.6 s: the light band crosses the frame's top border once every 2 s, for well under
-        // 1 s; 1 s after a shot with the band, the light waits past the frame and the border is as painted.
+        // Pictures one after the other for 2.6 s of the game's time: the light band crosses the frame's top border
+        // once every 2 s, for well under 1 s; 1 s after a picture with the band, the light waits past the frame and
+        // the border is as painted.
         var shots = new List<(double Seconds, long Light)>();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(2.6))
+        double start = -1;
+        for (int i = 0; ; i++)
         {
-            shots.Add((clock.Elapsed.TotalSeconds, BorderLight(Capture(frameBuffer, x, y, box), box)));
-            Thread.Sleep(100);
+            var (shot, seconds) = game.TimedShot("fit-band");
+            if (start < 0) start = seconds;
+            shots.Add((seconds - start, BorderLight(shot.Png, shot.Box)));
+            if (seconds - start >= 2.6) break;
         }
-        Assert.False(game.HasExited, $"the program ended early; stderr: {game.StandardError}");
         long plain = shots.Min(s => s.Light);
         bool Band((double Seconds, long Light) s) => s.Light > plain * 1.03;
         var banded = shots.Where(Band).ToList();
-        Assert.True(banded.Count > 0, $"no shot shows a band on the frame: {string.Join(" ", shots.Select(s => s.Light))}");
-        Assert.True(banded.Count < shots.Count / 2, $"the band shows in {banded.Count} of {shots.Count} shots");
+        string seen = string.Join(" ", shots.Select(s => $"{s.Seconds:0.00}:{s.Light}"));
+        Assert.True(banded.Count > 0, $"no picture shows a band on the frame: {seen}");
+        Assert.True(banded.Count < shots.Count / 2, $"the band shows in {banded.Count} of {shots.Count} pictures: {seen}");
         foreach (var b in banded.Where(b => b.Seconds + 1.0 <= shots[^1].Seconds))
         {
             var later = shots.MinBy(s => Math.Abs(s.Seconds - (b.Seconds + 1.0)));
-            Assert.False(Band(later), $"a band at {b.Seconds:F2} s and still one at {later.Seconds:F2} s: {string.Join(" ", shots.Select(s => s.Light))}");
+            Assert.False(Band(later), $"a band at {b.Seconds:F2} s and still one at {later.Seconds:F2} s: {seen}");
         }
-    }
-
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
-    private static void Run(string xdotool, IReadOnlyDictionary<string, string?> environment, params string[] args)
-    {
-        var run = Tool(xdotool, args, environment);
-        Assert.True(run.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {run.StandardError}");
-    }
-
-    /// <summary>Waits until the window has the expected size and a frame at that size was drawn; the fit and a shot.</summary>
-    private static (Letterbox Box, PngImage Shot) Settled(string xdotool, IReadOnlyDictionary<string, string?> environment,
-        string window, string frameBuffer, (int Width, int Height) expected)
-    {
-        var clock = Stopwatch.StartNew();
-        (int X, int Y, int Width, int Height) g;
-        do
-        {
-            Thread.Sleep(200);
-            g = Geometry(xdotool, environment, window);
-        } while ((g.Width, g.Height) != expected && clock.Elapsed < TimeSpan.FromSeconds(10));
-        Assert.Equal(expected, (g.Width, g.Height));
-        Thread.Sleep(500);
-        var box = Letterbox.Fit(g.Width, g.Height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
-        return (box, Capture(frameBuffer, g.X, g.Y, box));
-    }
-
-    private static PngImage Capture(string frameBuffer, int x, int y, Letterbox box) =>
-        ScreenCapture.Read(frameBuffer, x, y, (int)MathF.Round(box.OffsetX * 2f + box.Width), (int)MathF.Round(box.OffsetY * 2f + box.Height));
-
-    private static (int X, int Y, int Width, int Height) Geometry(string xdotool, IReadOnlyDictionary<string, string?> environment, string window)
-    {
-        var geometry = Tool(xdotool, ["getwindowgeometry", "--shell", window], environment);
-        Assert.True(geometry.ExitCode == 0, $"xdotool getwindowgeometry failed: {geometry.StandardError}");
-        int Value(string key) => int.Parse(geometry.StandardOutput.Split('\n')
-            .Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
-        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
     /// <summary>On the middle row, the bars' colour runs to where the letterbox puts the picture, and the picture between.</summary>

@@ -14,16 +14,11 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":93".</summary>
     public string Name { get; }
 
-    /// <summary>
-    /// Starts Xvfb with one screen of the given size and waits until it accepts clients. With
-    /// <paramref name="frameBufferDir"/> the server keeps its screen in a file there, readable at any moment (see
-    /// <see cref="ScreenCapture"/>).
-    /// </summary>
-    public static VirtualDisplay Start(string xvfb, int width, int height, string? frameBufferDir = null)
+    /// <summary>Starts Xvfb with one screen of the given size and waits until it accepts clients.</summary>
+    public static VirtualDisplay Start(string xvfb, int width, int height)
     {
         // -displayfd: the server takes the first free number itself and prints it once it is ready for clients.
         List<string> arguments = ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", $"{width}x{height}x24"];
-        if (frameBufferDir != null) arguments.AddRange(["-fbdir", frameBufferDir]);
         var server = new RunningProgram(xvfb, arguments);
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
         while (DateTime.UtcNow < deadline)

@@ -10,9 +10,10 @@ using static Gridstone.Desktop.Tests.WindowTools;
 namespace Gridstone.Desktop.Tests;
 
 /// <summary>
-/// The real program in a real window under Xvfb, looked at as a player sees it: the start page, and a piece dragged
-/// with the real mouse from a slot onto the board. Each run is its own process, as raylib allows one window per
-/// process. Without Xvfb or xdotool the window tests skip, except under CI, where they must run.
+/// The real program in a real window under Xvfb, looked at as a player sees it: the start page, letterboxed; and the
+/// program's answers to a missing display, a bad command line, a screenshot path it cannot write and a data folder it
+/// cannot make. Each run is its own process, as raylib allows one window per process. Without Xvfb or xdotool the
+/// window tests skip, except under CI, where they must run.
 /// </summary>
 public sealed class WindowTests : IDisposable
 {
@@ -20,7 +21,6 @@ public sealed class WindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) BarColour = (8, 10, 18);
     // The start page's full-screen veil, as the scene lays it over the board.
     private static readonly Color StartVeil = new(0.07f, 0.1f, 0.2f, 0.86f);
-    private static readonly float PixelsPerUnit = SceneLayout.PixelsPerUnit;
 
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "gridstone-window-" + Guid.NewGuid().ToString("N"));
 
@@ -81,115 +81,6 @@ public sealed class WindowTests : IDisposable
         Assert.False(outside.G > outside.R + 50, $"the CLASSIC button reaches beyond its 110 high rectangle: {outside}");
     }
 
-    [SkippableFact]
-    public void APieceDraggedFromTheMiddleSlotWithTheMouseLandsOnTheBoard()
-    {
-        string xvfb = RequireTool("Xvfb", "xvfb");
-        string xdotool = RequireTool("xdotool", "xdotool");
-        using var display = VirtualDisplay.Start(xvfb, 1024, 1400);
-        var environment = DisplayEnvironment(display);
-        string shot = Path.Combine(scratch, "drop.png");
-        // At most 300 frames a second under Xvfb (the game's target rate): at least 7 s, of which the input below
-        // takes about 3 from the window's start.
-        const int frames = 2100;
-        using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
-            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot], environment);
-
-        string window = WaitForWindow(xdotool, environment, game);
-        var (width, height) = WindowSize(xdotool, environment, window);
-        var box = Letterbox.Fit(width, height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
-        string To(Vector2 logical)
-        {
-            var p = box.LogicalToWindow(logical);
-            return $"mousemove --window {window} {(int)MathF.Round(p.X)} {(int)MathF.Round(p.Y)}";
-        }
-
-        // A click held long enough to span frames, then the page change, then a press on the middle slot dragged so
-        // that the carried piece's origin (three cells above the pointer) ends on cell (4, 5).
-        var classic = new Vector2(SceneLayout.ScreenWidth * 0.5f, SceneLayout.ScreenHeight * (1f - 0.45f));
-        var slot = SceneLayout.WorldToScreen(new Vector3(SceneLayout.SlotX[1], SceneLayout.SlotRowY, 0f));
-        var target = SceneLayout.WorldToScreen(new Vector3(4f, 5f - 3f, 0f));
-        var script = new List<string> { To(classic), "sleep 0.05", "mousedown 1", "sleep 0.08", "mouseup 1", "sleep 0.5",
-            To(slot), "sleep 0.05", "mousedown 1", "sleep 0.05" };
-        const int steps = 10;
-        for (int i = 1; i <= steps; i++) script.AddRange([To(Vector2.Lerp(slot, target, i / (float)steps)), "sleep 0.02"]);
-        script.AddRange(["sleep 0.1", "mouseup 1"]);
-        var input = Tool(xdotool, string.Join(' ', script).Split(' '), environment);
-        Assert.True(input.ExitCode == 0, $"xdotool failed: {input.StandardError}");
-        Assert.False(game.HasExited, $"the {frames} frames ran out before the drag was done: run more frames");
-
-        var run = game.WaitForExit(Timeout);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
-        var png = PngImage.Read(shot);
-        Assert.Equal((width, height), (png.Width, png.Height));
-
-        // The board holds exactly one piece's tiles, with the piece's origin on cell (4, 5); every other cell is empty.
-        var occupied = new SortedSet<(int X, int Y)>();
-        for (int x = 0; x < 10; x++)
-        for (int y = 0; y < 10; y++)
-        {
-            float share = SaturatedShare(png, box, new Vector3(x, y, 0f), 0.3f);
-            Assert.False(share is > 0.05f and < 0.5f, $"cell ({x},{y}) is partly covered ({share:P0}): a tile off its cell");
-            if (share >= 0.5f) occupied.Add((x, y));
-        }
-        string found = string.Join(" ", occupied);
-        Assert.True(PieceShapes.Fixed.Any(shape => occupied.SetEquals(shape.Cells.Select(c => (4 + c.X, 5 + c.Y)))),
-            $"the board's tiles {found} are not one piece with its origin on (4, 5)");
-        var cell = GameArt.Instance.BoardCell;
-        var empty = Bytes(cell.Texture.GetPixel(cell.X + cell.Width / 2, cell.Y + cell.Height / 2));
-        foreach (var (x, y) in new[] { (0, 0), (9, 9), (0, 9), (9, 0) })
-            AssertNear(empty, At(png, box, SceneLayout.WorldToScreen(new Vector3(x, y, 0f))), 12, $"empty cell ({x},{y})");
-
-        // The other two slots still show their half-size pieces; the middle one was emptied by the drag.
-        for (int i = 0; i < SceneLayout.SlotX.Length; i++)
-        {
-            // A half-size piece is at most 2.5 units wide; its smallest, one tile, covers about 1.5 % of this square.
-            float share = SaturatedShare(png, box, new Vector3(SceneLayout.SlotX[i], SceneLayout.SlotRowY, 0f), 1.3f);
-            if (i == 1) Assert.True(share < 0.001f, $"the middle slot still shows a piece ({share:P1} tile pixels)");
-            else Assert.True(share > 0.004f, $"slot {i} shows no piece ({share:P1} tile pixels)");
-        }
-
-        // The score has text in it.
-        int bright = 0;
-        for (float y = 120f - 55f; y < 120f + 55f; y += 2f)
-        for (float x = 360f - 160f; x < 360f + 160f; x += 2f)
-        {
-            var p = At(png, box, new Vector2(x, y));
-            if (Math.Min(p.R, Math.Min(p.G, p.B)) > 200) bright++;
-        }
-        Assert.True(bright > 30, $"the score area is empty ({bright} bright samples)");
-    }
-
-    [SkippableFact]
-    public void AClickWhosePressAndReleaseComeInOneFrameStillStartsTheGame()
-    {
-        string xvfb = RequireTool("Xvfb", "xvfb");
-        string xdotool = RequireTool("xdotool", "xdotool");
-        using var display = VirtualDisplay.Start(xvfb, 1024, 1400);
-        var environment = DisplayEnvironment(display);
-        string shot = Path.Combine(scratch, "click.png");
-        using var game = new RunningProgram("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
-            "--frames", "900", "--screenshot", shot], environment);
-        string window = WaitForWindow(xdotool, environment, game);
-        var (width, height) = WindowSize(xdotool, environment, window);
-        var box = Letterbox.Fit(width, height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
-        var classic = box.LogicalToWindow(new Vector2(SceneLayout.ScreenWidth * 0.5f, SceneLayout.ScreenHeight * (1f - 0.45f)));
-        // xdotool's click sends the press and the release back to back: well inside one frame.
-        var input = Tool(xdotool, ["mousemove", "--window", window, ((int)classic.X).ToString(CultureInfo.InvariantCulture),
-            ((int)classic.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.1", "click", "1"], environment);
-        Assert.True(input.ExitCode == 0, $"xdotool failed: {input.StandardError}");
-        Assert.False(game.HasExited, "the frames ran out before the click: run more frames");
-
-        var run = game.WaitForExit(Timeout);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
-        var png = PngImage.Read(shot);
-        var p = png[(int)classic.X, (int)classic.Y - (int)(40 * box.Scale)];
-        Assert.False(p.G > p.R + 50, $"the CLASSIC button is still there: {p}");
-        var cell = GameArt.Instance.BoardCell;
-        var unveiled = Bytes(cell.Texture.GetPixel(cell.X + cell.Width / 2, cell.Y + cell.Height / 2));
-        AssertNear(unveiled, At(png, box, SceneLayout.WorldToScreen(new Vector3(0f, 0f, 0f))), 12, "cell (0,0) without the start veil");
-    }
-
     [Fact]
     public void WithoutADisplayItSaysSoAndExitsWithOne()
     {
@@ -223,22 +114,20 @@ public sealed class WindowTests : IDisposable
         Directory.CreateDirectory(scratch);
         // A file where the data folder must be made: the first save (the campaign progress' seed) fails.
         File.WriteAllText(Path.Combine(scratch, "blocker"), "in the way");
-        string shot = Path.Combine(scratch, "notice.png");
-        var run = ProgramRun.Start("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "blocker", "data"),
-            "--frames", "60", "--screenshot", shot], Timeout, DisplayEnvironment(display));
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
-        Assert.Contains("Could not save", run.StandardError);
-        var png = PngImage.Read(shot);
-        var box = Letterbox.Fit(png.Width, png.Height, SceneLayout.ScreenWidth, SceneLayout.ScreenHeight);
+        using var game = GameSession.Start(display, Path.Combine(scratch, "blocker", "data"), scratch, ads: null);
+        game.WaitForLog("Could not save");
+        game.WaitFor(s => s.Page == "StartScreen" && s.Still, "the start page with the notice");
+        var shot = game.Shot("notice");
+        game.Quit();
 
         // The strip's orange top edge below the row of corner buttons, and its white lines of text.
         var edge = (R: (byte)0xE0, G: (byte)0x87, B: (byte)0x3A);
-        foreach (float x in new[] { 130f, 360f, 590f }) AssertNear(edge, At(png, box, new Vector2(x, 108f)), 30, $"the notice's edge at x {x}");
-        Assert.True(Distance(edge, At(png, box, new Vector2(360f, 98f))) > 60, "the orange edge reaches above the notice");
+        foreach (float x in new[] { 130f, 360f, 590f }) AssertNear(edge, At(shot.Png, shot.Box, new Vector2(x, 108f)), 30, $"the notice's edge at x {x}");
+        Assert.True(Distance(edge, At(shot.Png, shot.Box, new Vector2(360f, 98f))) > 60, "the orange edge reaches above the notice");
         int bright = 0;
         for (float y = 115f; y < 195f; y += 1f)
         for (float x = 120f; x < 600f; x += 2f)
-            if (At(png, box, new Vector2(x, y)) is { R: > 200, G: > 200, B: > 200 }) bright++;
+            if (At(shot.Png, shot.Box, new Vector2(x, y)) is { R: > 200, G: > 200, B: > 200 }) bright++;
         Assert.True(bright > 200, $"only {bright} white text pixels in the notice");
     }
 

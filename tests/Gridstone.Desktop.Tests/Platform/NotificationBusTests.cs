@@ -6,6 +6,7 @@ using Tmds.DBus.Protocol;
 namespace Gridstone.Desktop.Tests.Platform;
 
 /// <summary>The desktop's notifications on a private session bus with a fake notification service.</summary>
+[Collection(RunAlone.Name)]
 public sealed class NotificationBusTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromMilliseconds(600);

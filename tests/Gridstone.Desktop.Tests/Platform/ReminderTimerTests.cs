@@ -11,6 +11,7 @@ using Gridstone.Game.Services.Reminders;
 
 namespace Gridstone.Desktop.Tests.Platform;
 
+[Collection(RunAlone.Name)]
 public sealed class ReminderTimerTests : IDisposable
 {
     private readonly string scratch = Directory.CreateTempSubdirectory("gridstone-timer-").FullName;
