@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Input;
+using Gridstone.Engine.Rendering;
 using Gridstone.Engine.UI;
 using Gridstone.Game.Play;
 using Gridstone.Game.Screens;
@@ -63,7 +64,8 @@ public sealed class StateProbe
     /// <summary>
     /// The state as "key=value" fields joined by "; ": the navigator's page; the popups up, by their paths (see
     /// <see cref="IsPopup"/>); still=1 while no panel clip runs, no tween changes a value (one waiting out its delay
-    /// changes none) and no routine steps frame by frame (one waiting for some time or a condition does not); tweens, the live tweens, waiting ones too; hover, the object a press at the pointer would reach ("#off" after it when its button is not
+    /// changes none), no routine steps frame by frame (one waiting for some time or a condition does not) and no
+    /// particle is in the air; tweens, the live tweens, waiting ones too; hover, the object a press at the pointer would reach ("#off" after it when its button is not
     /// interactable); the pointer in logical points and held=1 while the button is down; the keys pressed this
     /// frame; the game's state; carry=1 while a piece is carried; slots, "x" for each slot holding a piece.
     /// </summary>
@@ -82,7 +84,7 @@ public sealed class StateProbe
             AppendPath(sb, all[i].Owner);
             first = false;
         }
-        bool moving = CPanel.uiAnimation > 0 || world.Tweens.CountMoving() > 0 || world.Routines.CountStepping() > 0;
+        bool moving = CPanel.uiAnimation > 0 || world.Tweens.CountMoving() > 0 || world.Routines.CountStepping() > 0 || SparksFly(all);
         sb.Append("; still=").Append(moving ? '0' : '1');
         sb.Append("; tweens=").Append(world.Tweens.Count.ToString(CultureInfo.InvariantCulture));
 
@@ -130,6 +132,17 @@ public sealed class StateProbe
 
     private static bool CoversScreen(Graphic g, ScreenSize screen) =>
         g.GetComponent<RectTransform>() is { } rt && rt.CanvasRect.Size.X >= screen.Width && rt.CanvasRect.Size.Y >= screen.Height;
+
+    /// <summary>True while particles of a burst or an emitter are in the air.</summary>
+    private static bool SparksFly(IReadOnlyList<Component> all)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (!all[i].IsActiveAndEnabled) continue;
+            if (all[i] is UiParticles { IsAlive: true } or ParticleSystem { IsAlive: true }) return true;
+        }
+        return false;
+    }
 
     private static readonly Key[] Keys = [Key.Escape, Key.Enter, Key.Space, Key.F11, Key.F3];
 
