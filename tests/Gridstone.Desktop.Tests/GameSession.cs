@@ -27,6 +27,9 @@ internal sealed class GameSession : IDisposable
     private readonly string shots;
     private int latest, logRead;
 
+    // What the test last waited for, until it acts again: what its next picture must show.
+    private (Func<ProbeState, bool> Until, string What)? awaited;
+
     private GameSession(RunningProgram game, string xdotool, IReadOnlyDictionary<string, string?> environment, string data, string shots)
     {
         this.game = game;
@@ -91,8 +94,16 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Waits for a state, now or later, that <paramref name="until"/> takes; fails saying <paramref name="what"/> was awaited.</summary>
-    public ProbeState WaitFor(Func<ProbeState, bool> until, string what) => ProbeState.Parse(game.ErrorLine(WaitFrom(latest, until, what)))!;
+    /// <summary>
+    /// Waits for a state, now or later, that <paramref name="until"/> takes; fails saying <paramref name="what"/> was
+    /// awaited. The next <see cref="Shot"/> shows a frame in such a state.
+    /// </summary>
+    public ProbeState WaitFor(Func<ProbeState, bool> until, string what)
+    {
+        var state = Await(until, what);
+        awaited = (until, what);
+        return state;
+    }
 
     /// <summary>Waits until nothing moves and <paramref name="popup"/> is up.</summary>
     public ProbeState WaitForPopup(string popup) => WaitFor(s => s.Still && s.Shows(popup), $"{popup} up and still");
@@ -115,8 +126,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>Puts the pointer on <paramref name="at"/> and waits until it rests on <paramref name="target"/> with nothing moving.</summary>
     public GameSession Point(Vector2 at, string target, bool interactable = true)
     {
+        awaited = null;
         MoveTo(at);
-        WaitFor(s => Near(s.Pointer, at) && s.Hovers(target, interactable) && s.Still,
+        Await(s => Near(s.Pointer, at) && s.Hovers(target, interactable) && s.Still,
             $"the pointer at {at} on {(interactable ? "" : "the disabled ")}{target}, nothing moving");
         return this;
     }
@@ -145,6 +157,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>A key pressed and released in the window, by its X name ("Escape"), once the game has seen it.</summary>
     public GameSession Key(string name)
     {
+        awaited = null;
         int mark = Mark();
         Xdotool("key", "--window", window, name);
         WaitFrom(mark, s => s.Keys.Contains(name), $"the key {name}");
@@ -165,7 +178,7 @@ internal sealed class GameSession : IDisposable
         {
             var p = Vector2.Lerp(from, to, i / (float)steps);
             MoveTo(p);
-            WaitFor(s => Near(s.Pointer, p), $"the carried piece's pointer at {p}");
+            Await(s => Near(s.Pointer, p), $"the carried piece's pointer at {p}");
         }
         mark = Mark();
         Xdotool("mouseup", "1");
@@ -176,15 +189,25 @@ internal sealed class GameSession : IDisposable
     /// <summary>A picture of the next frame drawn, with where the game stands in it and the run's data folder.</summary>
     public GameShot Shot(string name) => TimedShot(name).Shot;
 
-    /// <summary>A picture of the next frame drawn, and the game's unscaled time in that frame.</summary>
+    /// <summary>
+    /// A picture of the next frame drawn in the state last waited for (a frame that has moved on since is taken again
+    /// once the state is back), and the game's unscaled time in that frame.
+    /// </summary>
     public (GameShot Shot, double Seconds) TimedShot(string name)
     {
         string path = Path.Combine(shots, name + ".png");
-        int mark = Mark();
-        game.Send("shot " + path);
         string prefix = ProbeState.Prefix + "shot t=", suffix = " " + path;
-        int found = game.WaitForErrorLine(mark, l => l.StartsWith(prefix, StringComparison.Ordinal) && l.EndsWith(suffix, StringComparison.Ordinal), StepTimeout);
-        if (found < 0) Fail($"the picture {name}");
+        int found;
+        while (true)
+        {
+            int mark = Mark();
+            game.Send("shot " + path);
+            found = game.WaitForErrorLine(mark, l => l.StartsWith(prefix, StringComparison.Ordinal) && l.EndsWith(suffix, StringComparison.Ordinal), StepTimeout);
+            if (found < 0) Fail($"the picture {name}");
+            Advance(found);
+            if (awaited is not { } wanted || wanted.Until(State)) break;
+            Await(wanted.Until, wanted.What + " again, for the picture " + name);
+        }
         string line = game.ErrorLine(found);
         double seconds = double.Parse(line[prefix.Length..^suffix.Length], CultureInfo.InvariantCulture);
         Keep(path);
@@ -221,6 +244,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>Runs xdotool with these arguments on the program's display.</summary>
     public void Xdotool(params string[] args)
     {
+        awaited = null;
         var run = Tool(xdotool, args, environment);
         Assert.True(run.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {run.StandardError}");
     }
@@ -249,6 +273,8 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Where lines written from now on will start.</summary>
     private int Mark() => game.ErrorLineCount;
+
+    private ProbeState Await(Func<ProbeState, bool> until, string what) => ProbeState.Parse(game.ErrorLine(WaitFrom(latest, until, what)))!;
 
     private int WaitFrom(int from, Func<ProbeState, bool> until, string what)
     {

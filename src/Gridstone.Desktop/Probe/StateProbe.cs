@@ -64,8 +64,8 @@ public sealed class StateProbe
     /// <summary>
     /// The state as "key=value" fields joined by "; ": the navigator's page; the popups up, by their paths (see
     /// <see cref="IsPopup"/>); still=1 while no panel clip runs, no tween changes a value (one waiting out its delay
-    /// changes none), no routine steps frame by frame (one waiting for some time or a condition does not) and no
-    /// particle is in the air; tweens, the live tweens, waiting ones too; hover, the object a press at the pointer would reach ("#off" after it when its button is not
+    /// changes none), no routine steps frame by frame (one waiting for some time or a condition does not), no
+    /// particle is in the air and no drop is being placed; tweens, the live tweens, waiting ones too; hover, the object a press at the pointer would reach ("#off" after it when its button is not
     /// interactable); the pointer in logical points and held=1 while the button is down; the keys pressed this
     /// frame; the game's state; carry=1 while a piece is carried; slots, "x" for each slot holding a piece.
     /// </summary>
@@ -84,7 +84,9 @@ public sealed class StateProbe
             AppendPath(sb, all[i].Owner);
             first = false;
         }
-        bool moving = CPanel.uiAnimation > 0 || world.Tweens.CountMoving() > 0 || world.Routines.CountStepping() > 0 || SparksFly(all);
+        // A drop being placed holds the game's lock until the board has taken it.
+        bool moving = CPanel.uiAnimation > 0 || world.Tweens.CountMoving() > 0 || world.Routines.CountStepping() > 0 || SparksFly(all)
+            || GameManager.IsLock;
         sb.Append("; still=").Append(moving ? '0' : '1');
         sb.Append("; tweens=").Append(world.Tweens.Count.ToString(CultureInfo.InvariantCulture));
 
