@@ -20,27 +20,30 @@ public sealed class GameWindow
 
     private static readonly Raylib_cs.Color Bars = new(8, 10, 18, 255);
 
-    private readonly World world;
     private readonly DesktopOptions options;
+    private World world = null!;
     private readonly ClickRecovery clicks = new();
     private readonly StateProbe? probe = StateProbe.FromEnvironment();
     private RawButtonWatcher? rawButtons;
 
-    public GameWindow(World world, DesktopOptions options)
-    {
-        this.world = world;
-        this.options = options;
-    }
+    public GameWindow(DesktopOptions options) => this.options = options;
 
-    /// <summary>Opens the window and runs until it is closed (or the asked frames are done); the process exit code.</summary>
-    public int Run()
+    /// <summary>
+    /// Opens the window, takes the world <paramref name="start"/> builds meanwhile, and runs until the window is closed
+    /// (or the asked frames are done); the process exit code.
+    /// </summary>
+    public int Run(SceneStart start)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // The glyphs are rasterised meanwhile too; only their upload needs the window.
+        var glyphs = Task.Run(FontLoader.Rasterise);
+        // Hidden until the world is built: the player (and a script looking for the window) sees the first picture,
+        // not an empty window waiting for it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, "Gridstone");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Gridstone could not open its window.");
+            start.Finish();
             return 1;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -48,12 +51,14 @@ public sealed class GameWindow
         FitToMonitor();
         // Frames are paced here, not by raylib, so that the stats can tell the work of a frame from its wait.
         Raylib.SetTargetFPS(0);
-        var renderer = new SceneRenderer(FontLoader.Load());
+        var renderer = new SceneRenderer(glyphs.Result);
         rawButtons = RawButtonWatcher.TryOpen();
 
         int code = 0;
         try
         {
+            world = start.Finish();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             code = Loop(renderer);
         }
         finally

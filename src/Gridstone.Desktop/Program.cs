@@ -1,16 +1,10 @@
-using Gridstone.Desktop.Audio;
 using Gridstone.Desktop.Platform;
-using Gridstone.Engine.Audio;
-using Gridstone.Engine.Caching;
-using Gridstone.Engine.Core;
 using Gridstone.Engine.Storage;
-using Gridstone.Game.Content;
-using Gridstone.Game.Services.Ads;
-using Gridstone.Game.Services.Store;
+using Raylib_cs;
 
 namespace Gridstone.Desktop;
 
-/// <summary>The desktop program: reads the command line, checks for a display, builds the scene, runs the window.</summary>
+/// <summary>The desktop program: reads the command line, checks for a display, builds the scene while the window opens, runs the window.</summary>
 public static class Program
 {
     /// <summary>0 on a normal exit, 1 when the game cannot run here, 2 for a bad command line.</summary>
@@ -57,18 +51,10 @@ public static class Program
         }
         using var running = GameLock.TryAcquire(data.Path);
 
-        ContentCache.Shared = ContentCache.DefaultFolder() is { } cacheFolder
-            ? new ContentCache(cacheFolder, ContentCache.CodeKeyOf(typeof(World).Assembly, typeof(GameScene).Assembly))
-            : null;
-        ContentPreparation.Start();
-        var world = new World().MakeCurrent();
-        StorageService.Attach(world, new StorageContext(data, new ResourceStore()));
-        // The sound output plays the world's mixer from the device's own thread; the world pumps it every frame.
-        using var audio = world.AddService(new AudioService(RaylibAudioOutput.Open()));
-        if (options.Ads is { } ads) AdsSetup.OverrideMode(world, ads);
-        if (options.Store is { } store) StoreSetup.OverrideMode(world, store);
-        using var platform = DesktopPlatform.Attach(world, data);
-        GameScene.Build(world);
-        return new GameWindow(world, options).Run();
+        // raylib's log is for warnings only; set before the sound device opens on the worker.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The world is built on a worker while the window opens here; the window takes it before its first frame.
+        using var start = SceneStart.Begin(data, options);
+        return new GameWindow(options).Run(start);
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Platform;
@@ -27,7 +27,9 @@ public sealed class SystemdReminderTimer : IReminderTimer
         this.systemdRun = systemdRun;
         this.systemctl = systemctl;
         this.timeout = timeout ?? DefaultTimeout;
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder)));
+        // A plain hash names the folder well enough; a cryptographic one would load the system's crypto library,
+        // megabytes and milliseconds of every start for a name.
+        var hash = XxHash3.Hash(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder)));
         UnitPrefix = "gridstone-reminders-" + Convert.ToHexStringLower(hash)[..10];
     }
 

@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using Gridstone.Engine.Diagnostics;
-using Raylib_cs;
 
 namespace Gridstone.Desktop.Rendering;
 
-/// <summary>Finds a system sans font and loads it with every character the game's texts use.</summary>
+/// <summary>Finds a system sans font and rasterises every character the game's texts use.</summary>
 public static class FontLoader
 {
     /// <summary>Pixel height the glyphs are rasterised at; texts are scaled from it.</summary>
@@ -34,8 +33,11 @@ public static class FontLoader
         return list.ToArray();
     }
 
-    /// <summary>Loads the system font, or raylib's built-in one when none can be read.</summary>
-    public static Font Load()
+    /// <summary>
+    /// Finds the system font and rasterises its glyphs, on any thread (the window need not be open); null when none
+    /// can be read, and the renderer uses raylib's built-in font.
+    /// </summary>
+    public static RasterFont? Rasterise()
     {
         foreach (var path in Candidates())
         {
@@ -43,14 +45,8 @@ public static class FontLoader
             {
                 if (!File.Exists(path)) continue;
                 byte[] bytes = File.ReadAllBytes(path);
-                var codepoints = Codepoints();
-                string type = Path.GetExtension(path).ToLowerInvariant();
-                var font = Raylib.LoadFontFromMemory(type, bytes, BaseSize, codepoints, codepoints.Length);
-                if (font.GlyphCount > 0 && font.Texture.Id != 0)
-                {
-                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                    return font;
-                }
+                var font = RasterFont.Rasterise(bytes, Path.GetExtension(path).ToLowerInvariant(), BaseSize, Codepoints());
+                if (font != null && font.Font.GlyphCount > 0) return font;
                 Log.Warning($"font {path} could not be loaded");
             }
             catch (IOException e)
@@ -63,7 +59,7 @@ public static class FontLoader
             }
         }
         Log.Warning("no system font found: using the built-in font");
-        return Raylib.GetFontDefault();
+        return null;
     }
 
     private static IEnumerable<string> Candidates()

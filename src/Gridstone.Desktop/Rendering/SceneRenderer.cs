@@ -42,11 +42,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int coverAt, widgetIndex, screenWidth;
     private ShineShader? shines;
 
-    /// <summary>Uses <paramref name="font"/> for every text; unloads it at disposal unless it is raylib's built-in one.</summary>
-    public SceneRenderer(Font font)
+    /// <summary>
+    /// Uses <paramref name="raster"/>'s glyphs for every text (raylib's built-in font when null); frees them at
+    /// disposal. Call once the window is open.
+    /// </summary>
+    public SceneRenderer(RasterFont? raster)
     {
-        this.font = font;
-        ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        ownsFont = raster != null;
+        font = raster?.Font ?? Raylib.GetFontDefault();
         // The built-in bitmap font has no spacing in its advances.
         spacing = ownsFont ? 0f : FontLoader.BaseSize * 0.1f;
 
@@ -54,14 +57,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var white = atlas.Place(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, 4);
         Raylib.SetShapesTexture(white.Page, new Rectangle(white.X + 1, white.Y + 1, 2, 2));
 
-        // The glyphs are copied into the atlas; a copy of the font points at them there, so raylib's own text
-        // drawing lays them out exactly as before.
-        var glyphs = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
-        var bytes = new byte[glyphs.Width * glyphs.Height * 4];
-        new ReadOnlySpan<byte>(glyphs.Data, bytes.Length).CopyTo(bytes);
-        var placed = atlas.Place(bytes, glyphs.Width, glyphs.Height);
-        Raylib.UnloadImage(glyphs);
+        // The glyphs go into the atlas; a copy of the font points at them there, so raylib's own text drawing lays
+        // them out exactly as in a texture of their own.
+        var placed = raster != null ? atlas.Place(raster.Pixels, raster.Width, raster.Height) : PlaceBuiltInGlyphs();
         atlasGlyphs = (Rectangle*)NativeMemory.Alloc((nuint)Math.Max(1, font.GlyphCount), (nuint)sizeof(Rectangle));
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -71,6 +69,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         atlasFont = font;
         atlasFont.Texture = placed.Page;
         atlasFont.Recs = atlasGlyphs;
+    }
+
+    /// <summary>The built-in font's glyphs, read back from the texture raylib made for them.</summary>
+    private TextureAtlas.Region PlaceBuiltInGlyphs()
+    {
+        var glyphs = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[glyphs.Width * glyphs.Height * 4];
+        new ReadOnlySpan<byte>(glyphs.Data, bytes.Length).CopyTo(bytes);
+        var placed = atlas.Place(bytes, glyphs.Width, glyphs.Height);
+        Raylib.UnloadImage(glyphs);
+        return placed;
     }
 
     /// <summary>Batches the last frame drew: one per texture switch, and one per forced flush.</summary>
@@ -514,6 +524,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         atlas.Dispose();
         shines?.Dispose();
         NativeMemory.Free(atlasGlyphs);
-        if (ownsFont) Raylib.UnloadFont(font);
+        if (ownsFont) RasterFont.Unload(font);
     }
 }

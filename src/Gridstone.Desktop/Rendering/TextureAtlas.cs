@@ -12,8 +12,11 @@ namespace Gridstone.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
-    /// <summary>Width and height of a page.</summary>
-    public const int PageSize = 2048;
+    /// <summary>
+    /// Size of a page: twice the game's pictures and glyphs that any one screen shows; a software renderer keeps every
+    /// page whole in memory, so a square page of this width would hold 8 MiB of nothing.
+    /// </summary>
+    public const int PageWidth = 2048, PageHeight = 1024;
 
     private const int Border = 1, Gap = 1;
 
@@ -66,14 +69,14 @@ public sealed unsafe class TextureAtlas : IDisposable
     public Region Place(byte[] rgba, int width, int height)
     {
         int w = width + 2 * Border, h = height + 2 * Border;
-        if (w > PageSize || h > PageSize) throw new ArgumentException($"a {width}x{height} picture does not fit a page of the atlas");
-        if (pages.Count == 0 || shelfX + w > PageSize)
+        if (w > PageWidth || h > PageHeight) throw new ArgumentException($"a {width}x{height} picture does not fit a page of the atlas");
+        if (pages.Count == 0 || shelfX + w > PageWidth)
         {
             shelfY += shelfHeight + Gap;
             shelfX = 0;
             shelfHeight = 0;
         }
-        if (pages.Count == 0 || shelfY + h > PageSize) OpenPage();
+        if (pages.Count == 0 || shelfY + h > PageHeight) OpenPage();
         int x = shelfX, y = shelfY;
         shelfX += w + Gap;
         shelfHeight = Math.Max(shelfHeight, h);
@@ -87,8 +90,8 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private void OpenPage()
     {
-        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        var page = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        var page = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page, TextureWrap.Clamp);
         pages.Add(page);

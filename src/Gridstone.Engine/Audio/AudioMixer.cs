@@ -448,7 +448,7 @@ public sealed class AudioMixer
 
     private static void MixVoice(AudioVoice voice, AudioClip clip, Span<float> output, int frames)
     {
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         int count = samples.Length;
         float target = voice.HeardVolume;
         float gain = voice.RenderedGain < 0f ? target : voice.RenderedGain;
@@ -479,8 +479,8 @@ public sealed class AudioMixer
             int index = (int)frame;
             float fraction = (float)(frame - index);
             float a = samples[index];
-            float b = index + 1 < count ? samples[index + 1] : (loop ? samples[0] : 0f);
-            float value = (a + (b - a) * fraction) * gain;
+            float b = index + 1 < count ? samples[index + 1] : (loop ? samples[0] : 0);
+            float value = (a + (b - a) * fraction) * (gain * AudioClip.Step);
             output[2 * i] += value;
             output[2 * i + 1] += value;
             gain += gainStep;

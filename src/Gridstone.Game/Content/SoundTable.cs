@@ -61,11 +61,11 @@ public static class SoundTable
         var cache = ContentCache.Shared;
         string entry = "sound-" + id;
         AudioClip clip;
-        if (cache?.TryRead<float>(entry) is { } samples) clip = AudioClip.Adopt(id.ToString(), samples);
+        if (cache?.TryRead<short>(entry) is { } pcm) clip = AudioClip.Adopt(id.ToString(), pcm);
         else
         {
             clip = SoundBank.Create(id);
-            cache?.Write(entry, clip.Samples);
+            cache?.Write(entry, clip.Pcm);
         }
         Volatile.Write(ref made[(int)id], clip);
         if (Interlocked.Increment(ref madeCount) == ids.Length) allMade.Set();

@@ -19,7 +19,9 @@ internal static class JsonRecords
         WriteIndented = false,
         PropertyNameCaseInsensitive = false,
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { OrderByDeclaration } },
+        // The game's own files are described at compile time; any other record type is looked at when first used.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(RecordJsonContext.Default,
+            new DefaultJsonTypeInfoResolver { Modifiers = { OrderByDeclaration } }),
     };
 
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);

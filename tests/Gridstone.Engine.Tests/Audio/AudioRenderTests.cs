@@ -5,6 +5,9 @@ namespace Gridstone.Engine.Tests.Audio;
 [Collection(RunAlone.Name)]
 public class AudioRenderTests
 {
+    /// <summary>Clips keep 16-bit samples: a rendered value is within a step or two of the exact one.</summary>
+    private const int Places = 4;
+
     /// <summary>A ramp 0, 1/n, 2/n ... so the rendered value tells where in the clip the mixer read.</summary>
     private static AudioClip Ramp(string name, int count) =>
         new(name, Enumerable.Range(0, count).Select(i => (float)i / count).ToArray());
@@ -33,11 +36,27 @@ public class AudioRenderTests
         var buffer = Render(mixer, 100);
         for (int i = 0; i < 100; i++)
         {
-            Assert.Equal(0.5f * i / 1000f, buffer[2 * i], 5);
+            Assert.Equal(0.5f * i / 1000f, buffer[2 * i], Places);
             Assert.Equal(buffer[2 * i], buffer[2 * i + 1]);
         }
 
         Assert.Equal(100f / AudioClip.DefaultSampleRate, voice.Position, 6);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.25f, 8192)]
+    [InlineData(-1f, -32768)]
+    [InlineData(1f, 32767)]        // the top step is one short of 1
+    [InlineData(3f, 32767)]        // louder than full scale is clipped
+    [InlineData(-3f, -32768)]
+    [InlineData(0.00002f, 1)]      // rounded to the nearest step
+    [InlineData(0.00001f, 0)]
+    public void Samples_are_kept_as_16_bits_rounded_and_clipped(float sample, short kept)
+    {
+        var clip = new AudioClip("one", new[] { sample });
+        Assert.Equal(kept, clip.Pcm[0]);
+        Assert.Equal(kept * AudioClip.Step, clip.CopySamples()[0]);
     }
 
     [Fact]
@@ -47,7 +66,7 @@ public class AudioRenderTests
         var clip = Ramp("ramp", 1000);
         mixer.Play(new ClipRecord(clip, "sfx"), 1f, 1.5f, false);
         var buffer = Render(mixer, 10);
-        Assert.Equal(1.5f * 3 / 1000f, buffer[6], 5);   // frame 3 reads sample 4.5
+        Assert.Equal(1.5f * 3 / 1000f, buffer[6], Places);   // frame 3 reads sample 4.5
     }
 
     [Fact]
@@ -63,9 +82,9 @@ public class AudioRenderTests
         Assert.False(once.IsPlaying);
         Assert.True(loop.IsPlaying);
         Assert.Equal(20f / AudioClip.DefaultSampleRate, loop.Position, 6);
-        Assert.Equal(0.25f + 0.5f * 49 / 50f, buffer[2 * 49], 5);
-        Assert.Equal(0.25f, buffer[2 * 50], 5);
-        Assert.Equal(0.25f, buffer[2 * 79], 5);
+        Assert.Equal(0.25f + 0.5f * 49 / 50f, buffer[2 * 49], Places);
+        Assert.Equal(0.25f, buffer[2 * 50], Places);
+        Assert.Equal(0.25f, buffer[2 * 79], Places);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class SoundBankTests
     public void Every_sound_is_a_clean_clip_of_the_right_length(SoundId id)
     {
         var clip = All.Value[id];
-        var s = clip.Samples;
+        var s = clip.CopySamples();
         Assert.Equal(id.ToString(), clip.Name);
         Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
 
@@ -76,7 +76,7 @@ public class SoundBankTests
     [InlineData(SoundId.bgCampaign)]
     public void Music_loops_without_a_seam_and_is_not_silent_there(SoundId id)
     {
-        var s = All.Value[id].Samples;
+        var s = All.Value[id].CopySamples();
         float seam = Math.Abs(s[^1] - s[0]);
         float largestStep = 0;
         for (int i = 1; i < s.Length; i++)
@@ -96,7 +96,7 @@ public class SoundBankTests
     public void Sounds_are_distinct_from_each_other()
     {
         var ids = Enum.GetValues<SoundId>();
-        var prints = ids.ToDictionary(id => id, id => Spectrum(All.Value[id].Samples));
+        var prints = ids.ToDictionary(id => id, id => Spectrum(All.Value[id].CopySamples()));
         var alike = new List<string>();
         for (int a = 0; a < ids.Length; a++)
         {
@@ -118,7 +118,7 @@ public class SoundBankTests
     [Fact]
     public void Generation_is_repeatable()
     {
-        Assert.True(SoundBank.Create(SoundId.clap).Samples.SequenceEqual(All.Value[SoundId.clap].Samples));
+        Assert.True(SoundBank.Create(SoundId.clap).Pcm.SequenceEqual(All.Value[SoundId.clap].Pcm));
     }
 
     private static double Rms(ReadOnlySpan<float> s)

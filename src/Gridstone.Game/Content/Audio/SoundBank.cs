@@ -10,7 +10,7 @@ public static class SoundBank
     public static bool IsMusic(SoundId id) => id is SoundId.menu or SoundId.bg or SoundId.bgCampaign;
 
     /// <summary>Builds the clip of <paramref name="id"/>; the same id always gives the same samples.</summary>
-    public static AudioClip Create(SoundId id) => AudioClip.Adopt(id.ToString(), Samples(id));
+    public static AudioClip Create(SoundId id) => new(id.ToString(), Samples(id));
 
     private static float[] Samples(SoundId id) => id switch
     {

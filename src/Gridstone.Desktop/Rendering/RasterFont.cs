@@ -1,0 +1,69 @@
+using Raylib_cs;
+
+namespace Gridstone.Desktop.Rendering;
+
+/// <summary>
+/// A font's glyphs rasterised and packed into one RGBA picture, with no texture yet: raylib's font loading up to the
+/// point where it needs the window, so that it can run on another thread while the window opens. The renderer puts
+/// the picture into its atlas.
+/// </summary>
+public sealed unsafe class RasterFont
+{
+    private RasterFont(Font font, byte[] pixels, int width, int height)
+    {
+        Font = font;
+        Pixels = pixels;
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The font: its glyphs and their rectangles in <see cref="Pixels"/>; no texture.</summary>
+    public Font Font { get; }
+
+    /// <summary>Every glyph, white with its coverage as alpha, rows from the top.</summary>
+    public byte[] Pixels { get; }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>
+    /// Rasterises <paramref name="codepoints"/> of a TrueType or OpenType font at <paramref name="size"/> pixels, as
+    /// raylib's <c>LoadFontFromMemory</c> does (the same glyphs, padding and packing, byte for byte); null when the file
+    /// is of another kind or holds no glyphs. Any thread.
+    /// </summary>
+    public static RasterFont? Rasterise(byte[] file, string extension, int size, int[] codepoints)
+    {
+        if (extension is not (".ttf" or ".otf")) return null;
+        const int padding = 4; // raylib's padding round each glyph of a TrueType font
+        Font font = default;
+        font.BaseSize = size;
+        font.GlyphCount = codepoints.Length;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return null;
+        font.GlyphPadding = padding;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, padding, 0);
+        font.Recs = recs;
+        // Each glyph keeps its own picture cut from the packed one, as raylib's loader leaves it.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[atlas.Width * atlas.Height * 4];
+        new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
+        var raster = new RasterFont(font, pixels, atlas.Width, atlas.Height);
+        Raylib.UnloadImage(atlas);
+        return raster;
+    }
+
+    /// <summary>Frees the glyphs and their rectangles (the font has no texture of its own).</summary>
+    public static void Unload(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
+    }
+}
