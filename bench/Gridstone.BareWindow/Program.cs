@@ -70,5 +70,8 @@ public static class Program
         Console.WriteLine(string.Create(inv, $"frames: {times.Length}"));
         Console.WriteLine(string.Create(inv, $"frame time ms: median {Pick(0.5):0.00}, p99 {Pick(0.99):0.00}, worst {(steady.Length > 0 ? steady[^1] : 0):0.00}"));
         Console.WriteLine("per frame: draw calls 0, texture switches 0");
+        double median = Pick(0.5);
+        int over = steady.Count(ms => ms > 2 * median);
+        Console.WriteLine(string.Create(inv, $"over 2 x median: {over} ({100.0 * over / Math.Max(1, steady.Length):0.0} %)"));
     }
 }

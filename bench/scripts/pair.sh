@@ -71,7 +71,7 @@ game_frames() {
   XDG_CACHE_HOME="$work/cache" dotnet "$game" --data-dir "$data" --ads nofill --frames "$frames" --stats >"$work/out" 2>"$work/err" &
   local pid=$!
   local win
-  win=$(xdotool search --sync --name '^Gridstone$' | head -1)
+  win=$(xdotool search --sync --onlyvisible --name '^Gridstone$' | head -1)
   sleep 0.5
   read -r ww wh < <(xdotool getwindowgeometry "$win" | awk '/Geometry/ { split($2, g, "x"); print g[1], g[2] }')
   local px py

@@ -28,6 +28,9 @@ public sealed class GameWindow
 
     public GameWindow(DesktopOptions options) => this.options = options;
 
+    /// <summary>Plays the window instead of the mouse; none reads the mouse.</summary>
+    internal IWindowDriver? Driver { get; init; }
+
     /// <summary>
     /// Opens the window, takes the world <paramref name="start"/> builds meanwhile, and runs until the window is closed
     /// (or the asked frames are done); the process exit code.
@@ -99,7 +102,7 @@ public sealed class GameWindow
 
             var screen = world.Screen;
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen.Width, screen.Height);
-            world.Step(delta, ReadInput(box, keys));
+            world.Step(delta, Driver?.Input(world) ?? ReadInput(box, keys));
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
@@ -120,6 +123,7 @@ public sealed class GameWindow
             probe?.AfterFrame(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), probeShot);
             double work = clock.Elapsed.TotalSeconds - start;
             stats.Add(work * 1000.0, renderer.DrawCalls, renderer.TextureSwitches);
+            Driver?.Timed(work * 1000.0);
             if (last) return Finish(stats, shot);
             Pace(work);
         }

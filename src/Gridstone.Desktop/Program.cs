@@ -1,6 +1,5 @@
 using Gridstone.Desktop.Platform;
 using Gridstone.Engine.Storage;
-using Raylib_cs;
 
 namespace Gridstone.Desktop;
 
@@ -51,8 +50,6 @@ public static class Program
         }
         using var running = GameLock.TryAcquire(data.Path);
 
-        // raylib's log is for warnings only; set before the sound device opens on the worker.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The world is built on a worker while the window opens here; the window takes it before its first frame.
         using var start = SceneStart.Begin(data, options);
         return new GameWindow(options).Run(start);

@@ -8,6 +8,7 @@ using Gridstone.Engine.Storage;
 using Gridstone.Game.Content;
 using Gridstone.Game.Services.Ads;
 using Gridstone.Game.Services.Store;
+using Raylib_cs;
 
 namespace Gridstone.Desktop;
 
@@ -41,9 +42,14 @@ public sealed class SceneStart : IDisposable
     /// <summary>The world being built; touch it only once <see cref="Finish"/> has returned.</summary>
     public World World { get; }
 
+    /// <summary>What the build made, for a bench that plays the window; valid once <see cref="Finish"/> has returned.</summary>
+    internal GameSceneRefs? Refs { get; private set; }
+
     /// <summary>Starts making the content and building the world over <paramref name="data"/>.</summary>
     public static SceneStart Begin(DataFolder data, DesktopOptions options)
     {
+        // raylib's log is for warnings only, from the first call on (the sound device opens on a pool thread).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ContentCache.Shared = ContentCache.DefaultFolder() is { } cacheFolder
             ? new ContentCache(cacheFolder, ContentCache.CodeKeyOf(typeof(World).Assembly, typeof(GameScene).Assembly))
             : null;
@@ -81,7 +87,7 @@ public sealed class SceneStart : IDisposable
             if (options.Ads is { } ads) AdsSetup.OverrideMode(world, ads);
             if (options.Store is { } store) StoreSetup.OverrideMode(world, store);
             platform = DesktopPlatform.Attach(world, data);
-            GameScene.Build(world);
+            Refs = GameScene.Build(world);
         }
         catch (Exception e)
         {

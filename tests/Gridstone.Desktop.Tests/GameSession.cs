@@ -305,7 +305,7 @@ internal sealed class GameSession : IDisposable
     {
         for (int attempt = 0; attempt < 50; attempt++)
         {
-            var search = Tool(xdotool, ["search", "--name", "Gridstone"], environment);
+            var search = Tool(xdotool, ["search", "--onlyvisible", "--name", "Gridstone"], environment);
             string id = search.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() ?? "";
             if (search.ExitCode == 0 && id.Length > 0) return id;
             Thread.Sleep(100);
