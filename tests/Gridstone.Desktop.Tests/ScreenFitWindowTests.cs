@@ -55,17 +55,22 @@ public sealed class ScreenFitWindowTests : IDisposable
         foreach (var (cx, cy) in new[] { (0, 0), (9, 9), (4, 5) })
             AssertNear(EmptyCell(), At(inPlay.Png, inPlay.Box, SceneLayout.WorldToScreen(new Vector3(cx, cy, 0f))), 12, $"unveiled cell ({cx},{cy}) after CLASSIC");
 
-        // Pictures one after the other for 2.6 s of the game's time: the light band crosses the frame's top border
-        // once every 2 s, for well under 1 s; 1 s after a picture with the band, the light waits past the frame and
-        // the border is as painted.
+        // Pictures one after the other for at least 2.6 s of the game's time: the light band crosses the frame's top
+        // border once every 2 s, for well under 1 s; 1 s after a picture with the band, the light waits past the frame
+        // and the border is as painted. A loaded machine leaves gaps between pictures that can swallow a crossing, so
+        // the pictures go on until one has shown the band and 1 s more has been seen, for 8 s at most.
         var shots = new List<(double Seconds, long Light)>();
         double start = -1;
-        for (int i = 0; ; i++)
+        while (true)
         {
             var (shot, seconds) = game.TimedShot("fit-band");
             if (start < 0) start = seconds;
             shots.Add((seconds - start, BorderLight(shot.Png, shot.Box)));
-            if (seconds - start >= 2.6) break;
+            double now = seconds - start;
+            long least = shots.Min(s => s.Light);
+            var firstBand = shots.FirstOrDefault(s => s.Light > least * 1.03);
+            bool bandSeen = firstBand != default && now - firstBand.Seconds >= 1.0;
+            if ((now >= 2.6 && bandSeen) || now >= 8.0) break;
         }
         long plain = shots.Min(s => s.Light);
         bool Band((double Seconds, long Light) s) => s.Light > plain * 1.03;
