@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.IO.Hashing;
+using System.Security.Cryptography;
 using System.Text;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Platform;
@@ -27,14 +27,17 @@ public sealed class SystemdReminderTimer : IReminderTimer
         this.systemdRun = systemdRun;
         this.systemctl = systemctl;
         this.timeout = timeout ?? DefaultTimeout;
-        // A plain hash names the folder well enough; a cryptographic one would load the system's crypto library,
-        // megabytes and milliseconds of every start for a name.
-        var hash = XxHash3.Hash(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder)));
-        UnitPrefix = "gridstone-reminders-" + Convert.ToHexStringLower(hash)[..10];
+        string folder = Path.GetFullPath(dataFolder);
+        // The name is the one earlier versions gave their timers, so that a timer armed before an update is still
+        // replaced; it is reckoned when first used, off the start, because the hash loads the system's crypto library.
+        unitPrefix = new Lazy<string>(() =>
+            "gridstone-reminders-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(folder)))[..10]);
     }
 
+    private readonly Lazy<string> unitPrefix;
+
     /// <summary>The timers of this data folder are named with this and the due time.</summary>
-    public string UnitPrefix { get; }
+    public string UnitPrefix => unitPrefix.Value;
 
     /// <summary>The arguments of systemd-run for a timer due at <paramref name="dueUtc"/>.</summary>
     public List<string> ArmArguments(DateTime dueUtc)
@@ -66,9 +69,6 @@ public sealed class SystemdReminderTimer : IReminderTimer
         return false;
     }
 
-    public void Disarm()
-    {
-        var arguments = DisarmArguments();
-        Task.Run(() => ChildProcess.Run(systemctl, arguments, timeout));
-    }
+    /// <summary>Off the calling thread, the name included: the game disarms in its first frame.</summary>
+    public void Disarm() => Task.Run(() => ChildProcess.Run(systemctl, DisarmArguments(), timeout));
 }

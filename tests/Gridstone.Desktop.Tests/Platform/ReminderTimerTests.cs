@@ -50,6 +50,13 @@ public sealed class ReminderTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_folders_timers_keep_the_name_earlier_versions_gave_them()
+    {
+        // A timer armed by an earlier version must still be the one the next arming replaces.
+        Assert.Equal("gridstone-reminders-03aed03dbd", new SystemdReminderTimer([], "/home/player/.local/share/gridstone").UnitPrefix);
+    }
+
+    [Fact]
     public void Without_systemd_run_or_a_user_systemd_arming_says_no()
     {
         Assert.False(new SystemdReminderTimer(["x"], Data, Path.Combine(scratch, "missing"), Fake("systemctl")).Arm(DateTime.UtcNow.AddHours(1)));
