@@ -10,6 +10,10 @@ public sealed class SceneObject : IDestroyable
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
+    // Kept up to date by every change of an own flag, a parent or destruction, so that the many readers (every
+    // frame call, every routine step, every hit test) read one field instead of walking up to the root.
+    private bool activeInHierarchy = true;
+
     /// <summary>A new template object.</summary>
     public SceneObject(string name)
     {
@@ -32,7 +36,7 @@ public sealed class SceneObject : IDestroyable
     public World? World { get; internal set; }
 
     public bool IsTemplate => World == null;
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get; private set; }
     internal bool DestroyPending { get; set; }
 
     /// <summary>True once a destroy was asked for this frame (it takes effect at the end of the frame).</summary>
@@ -41,16 +45,8 @@ public sealed class SceneObject : IDestroyable
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
-    /// <summary>Active itself and every parent active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.Owner.activeSelf) return false;
-            return !IsDestroyed;
-        }
-    }
+    /// <summary>Active itself and every parent active, and not destroyed.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -58,8 +54,9 @@ public sealed class SceneObject : IDestroyable
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
-        bool was = ActiveInHierarchy;
+        bool was = activeInHierarchy;
         activeSelf = value;
+        RefreshActivity();
         World?.HierarchyActivityChanged(this, was);
     }
 
@@ -132,7 +129,31 @@ public sealed class SceneObject : IDestroyable
         return null;
     }
 
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        RefreshActivity();
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        RefreshActivity();
+    }
+
+    /// <summary>
+    /// Brings the in-hierarchy flag of this object and of its subtree up to date after its own flag, its parent or its
+    /// destruction changed. Below an object whose flag stays as it was nothing can have changed, so the walk stops there.
+    /// </summary>
+    internal void RefreshActivity()
+    {
+        var parent = Transform.Parent;
+        bool now = activeSelf && !IsDestroyed && (parent == null || parent.Owner.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).Owner.RefreshActivity();
+    }
 
     internal void AttachDirect(Component c) => components.Add(c);
 

@@ -132,6 +132,7 @@ public sealed class Transform : IDestroyable
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else Owner.World?.AddRoot(Owner);
+        Owner.RefreshActivity();
 
         if (keepWorld)
         {
@@ -189,11 +190,16 @@ public sealed class Transform : IDestroyable
     {
         child.Parent = this;
         children.Add(child);
+        child.Owner.RefreshActivity();
     }
 
     internal void RemoveChildDirect(Transform child) => children.Remove(child);
 
-    internal void ClearParentDirect() => Parent = null;
+    internal void ClearParentDirect()
+    {
+        Parent = null;
+        Owner.RefreshActivity();
+    }
 
     internal void CopyLocalFrom(Transform other)
     {

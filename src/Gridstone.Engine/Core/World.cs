@@ -331,7 +331,7 @@ public sealed class World
         Routines.StopAllOf(o);
         foreach (var c in o.Components)
             if (c.Awoken) c.RunOnDestroy();
-        o.IsDestroyed = true;
+        o.MarkDestroyed();
         components.Destroyed();
     }
 
