@@ -92,25 +92,30 @@ public sealed class DBusBus : IDisposable
         }
     }
 
-    /// <summary>Waits for a step of the conversation, at most the bus's timeout.</summary>
+    /// <summary>
+    /// Waits for a step of the conversation, at most the bus's timeout. The caller goes on from a pool thread: an answer
+    /// completes its step on the connection's receive loop, and a caller that went on there would hold the loop (no
+    /// further answers, no signals) for as long as it runs without waiting.
+    /// </summary>
     public async Task<T> Bounded<T>(Task<T> step, string what)
     {
-        if (await Task.WhenAny(step, Task.Delay(timeout)).ConfigureAwait(false) != step)
-        {
-            Observe(step);
-            throw new TimeoutException($"no answer from the bus in {timeout.TotalSeconds:0.#} s ({what})");
-        }
+        await Arrival(step, what).ConfigureAwait(false);
         return await step.ConfigureAwait(false);
     }
 
     public async Task Bounded(Task step, string what)
     {
-        if (await Task.WhenAny(step, Task.Delay(timeout)).ConfigureAwait(false) != step)
-        {
-            Observe(step);
-            throw new TimeoutException($"no answer from the bus in {timeout.TotalSeconds:0.#} s ({what})");
-        }
+        await Arrival(step, what).ConfigureAwait(false);
         await step.ConfigureAwait(false);
+    }
+
+    private async Task Arrival(Task step, string what)
+    {
+        bool answered = await Task.WhenAny(step, Task.Delay(timeout)).ConfigureAwait(false) == step;
+        await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+        if (answered) return;
+        Observe(step);
+        throw new TimeoutException($"no answer from the bus in {timeout.TotalSeconds:0.#} s ({what})");
     }
 
     // A step given up on may still fail later; its fault is of no interest then.

@@ -42,6 +42,9 @@ public sealed class FakeNotificationServer : IPathMethodHandler, IDisposable
         var server = new FakeNotificationServer(c, silent);
         c.AddMethodHandler(server);
         await c.RequestNameAsync(Name, RequestNameOptions.None);
+        // The name's answer came on the service's receive loop; a caller that went on there without ever waiting
+        // (a loop of frames) would keep the service from reading the calls it is to answer.
+        await Task.Yield();
         return server;
     }
 
