@@ -14,6 +14,7 @@ public sealed class DBusBus : IDisposable
 
     private readonly TimeSpan timeout;
     private DBusConnection? connection;
+    private string? id;
 
     public DBusBus(string? address, TimeSpan timeout)
     {
@@ -68,7 +69,22 @@ public sealed class DBusBus : IDisposable
     {
         var old = connection;
         connection = null;
+        id = null;
         old?.Dispose();
+    }
+
+    /// <summary>The bus's own id, made when the bus started: a bus of another session or login has another one.</summary>
+    public async Task<string> GetIdAsync(DBusConnection c)
+    {
+        if (id != null) return id;
+        MessageBuffer message;
+        using (var writer = c.GetMessageWriter())
+        {
+            writer.WriteMethodCallHeader(destination: BusName, path: BusPath, @interface: BusName, member: "GetId");
+            message = writer.CreateMessage();
+        }
+        return id = await Bounded(c.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadString(), null), "GetId")
+            .ConfigureAwait(false);
     }
 
     /// <summary>The unique name that owns a well-known name now, or null when no one does.</summary>

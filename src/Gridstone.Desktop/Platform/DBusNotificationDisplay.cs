@@ -1,5 +1,8 @@
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Platform;
+using Gridstone.Engine.Storage;
+using Gridstone.Game.Foundation;
+using Gridstone.Game.Services.Reminders;
 using Tmds.DBus.Protocol;
 
 namespace Gridstone.Desktop.Platform;
@@ -8,7 +11,9 @@ namespace Gridstone.Desktop.Platform;
 /// Notifications through the session bus's org.freedesktop.Notifications, off the main thread, every call bounded.
 /// A notification under an id still on display is replaced (replaces_id); closing takes away every notification this
 /// display put up. The service's NotificationClosed signal counts only when it comes from the name's owner and names
-/// one of ours.
+/// one of ours. Given a data folder, what is on display is kept in "notifications.json", so that the next run (the
+/// game's start after the windowless reminder run) closes it too, as long as the same service is there to do it: its
+/// numbers mean nothing to another one.
 /// </summary>
 public sealed class DBusNotificationDisplay : INotificationDisplay, IDisposable
 {
@@ -20,15 +25,39 @@ public sealed class DBusNotificationDisplay : INotificationDisplay, IDisposable
     private readonly DBusBus bus;
     private readonly SerialWorker worker = new();
     private readonly object gate = new();
+    private readonly DataFolder? data;
     private readonly Dictionary<int, uint> onDisplay = new();
+    // The service that gave the numbers in onDisplay: the bus's id and the unique name of the service's connection.
+    private string numbersBus = "", numbersService = "";
+    private bool loaded, closeFailureTold;
+    private int saveAsked;
     private string? owner;
     private DBusConnection? watched;
     private IDisposable? closedWatch;
 
-    public DBusNotificationDisplay(MainThreadQueue answers, string? sessionBusAddress, TimeSpan timeout)
+    public DBusNotificationDisplay(MainThreadQueue answers, string? sessionBusAddress, TimeSpan timeout, DataFolder? data = null)
     {
         this.answers = answers;
+        this.data = data;
         bus = new DBusBus(sessionBusAddress, timeout);
+    }
+
+    /// <summary>
+    /// Reads once what an earlier run left on display, on the thread that owns the data folder; the first show or close
+    /// does it otherwise. A damaged file is set aside with one log line, and nothing is taken from it.
+    /// </summary>
+    public void LoadShown()
+    {
+        if (loaded) return;
+        loaded = true;
+        if (data == null) return;
+        var file = StoredFile.Load<NotificationFile>(data, NotificationFile.FileName, NotificationFile.Validate);
+        if (file == null) return;
+        lock (gate)
+        {
+            (numbersBus, numbersService) = (file.bus, file.service);
+            foreach (var n in file.shown) onDisplay[n.id] = n.number;
+        }
     }
 
     /// <summary>The service's numbers of the notifications on display, by the game's ids (for tests).</summary>
@@ -37,51 +66,107 @@ public sealed class DBusNotificationDisplay : INotificationDisplay, IDisposable
         get { lock (gate) return new Dictionary<int, uint>(onDisplay); }
     }
 
-    public void Show(NotificationRequest request, Action<string?> onDone) => worker.Enqueue(async () =>
+    public void Show(NotificationRequest request, Action<string?> onDone)
     {
-        string? failure = null;
-        try
+        LoadShown();
+        worker.Enqueue(async () =>
         {
-            await ShowAsync(request).ConfigureAwait(false);
-        }
-        catch (Exception e)
-        {
-            bus.Reset();
-            failure = e is DBusErrorReplyException d ? $"{d.ErrorName}: {d.ErrorMessage}" : e.Message;
-        }
-        answers.Post(() => onDone(failure));
-    });
+            string? failure = null;
+            try
+            {
+                await ShowAsync(request).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                bus.Reset();
+                failure = e is DBusErrorReplyException d ? $"{d.ErrorName}: {d.ErrorMessage}" : e.Message;
+            }
+            answers.Post(() => onDone(failure));
+        });
+    }
 
-    public void CloseAll() => worker.Enqueue(async () =>
+    public void CloseAll()
     {
-        uint[] ids;
+        LoadShown();
+        worker.Enqueue(CloseAllAsync);
+    }
+
+    /// <summary>
+    /// Closes what is on display. Numbers given by a service that has gone since (another login, a restart) are
+    /// forgotten unclosed: its notifications went with it, and the numbers may now be another program's. When the bus
+    /// cannot be reached they are kept, to be closed by a later try.
+    /// </summary>
+    private async Task CloseAllAsync()
+    {
+        KeyValuePair<int, uint>[] shown;
+        string givenOn, givenBy;
         lock (gate)
         {
-            ids = onDisplay.Values.ToArray();
-            onDisplay.Clear();
+            if (onDisplay.Count == 0) return;
+            shown = onDisplay.ToArray();
+            (givenOn, givenBy) = (numbersBus, numbersService);
         }
-        if (ids.Length == 0) return;
         try
         {
             var c = await bus.ConnectAsync().ConfigureAwait(false);
-            foreach (uint id in ids)
+            string busId = await bus.GetIdAsync(c).ConfigureAwait(false);
+            string? service = await bus.GetNameOwnerAsync(c, ServiceName).ConfigureAwait(false);
+            if (busId != givenOn || service != givenBy)
+            {
+                foreach (var (ours, number) in shown) Forget(ours, number);
+                Log.Info($"{shown.Length} notification(s) on record were shown by a notification service that has gone; none closed");
+                return;
+            }
+            foreach (var (ours, number) in shown)
             {
                 MessageBuffer close;
                 using (var w = c.GetMessageWriter())
                 {
                     w.WriteMethodCallHeader(destination: ServiceName, path: ServicePath, @interface: ServiceName, member: "CloseNotification", signature: "u");
-                    w.WriteUInt32(id);
+                    w.WriteUInt32(number);
                     close = w.CreateMessage();
                 }
                 await bus.Bounded(c.CallMethodAsync(close), "CloseNotification").ConfigureAwait(false);
+                Forget(ours, number);
             }
         }
         catch (Exception e)
         {
             bus.Reset();
-            Log.Info($"notifications could not be closed: {e.Message}");
+            if (!closeFailureTold) Log.Info($"notifications could not be closed: {e.Message}; they are tried again later");
+            closeFailureTold = true;
         }
-    });
+        finally
+        {
+            AskSave();
+        }
+    }
+
+    /// <summary>Takes a notification off the record, unless it was shown anew meanwhile.</summary>
+    private void Forget(int ours, uint number)
+    {
+        lock (gate)
+            if (onDisplay.TryGetValue(ours, out uint now) && now == number) onDisplay.Remove(ours);
+    }
+
+    /// <summary>Has the record written from the frame loop, which owns the data folder; one write for a burst of changes.</summary>
+    private void AskSave()
+    {
+        if (data == null || Interlocked.Exchange(ref saveAsked, 1) == 1) return;
+        answers.Post(Save);
+    }
+
+    private void Save()
+    {
+        Volatile.Write(ref saveAsked, 0);
+        var file = new NotificationFile();
+        lock (gate)
+        {
+            (file.bus, file.service) = (numbersBus, numbersService);
+            foreach (var (ours, number) in onDisplay) file.shown.Add(new ShownNotification { id = ours, number = number });
+        }
+        StoredFile.Save(data!, NotificationFile.FileName, file);
+    }
 
     /// <summary>Waits until what was asked so far has been sent and answered (or has timed out), at most <paramref name="timeout"/>.</summary>
     public bool Flush(TimeSpan timeout) => worker.Flush(timeout);
@@ -92,8 +177,18 @@ public sealed class DBusNotificationDisplay : INotificationDisplay, IDisposable
         await WatchAsync(c).ConfigureAwait(false);
         owner = await bus.GetNameOwnerAsync(c, ServiceName).ConfigureAwait(false)
             ?? throw new InvalidOperationException($"no notification service ({ServiceName} has no owner)");
+        string busId = await bus.GetIdAsync(c).ConfigureAwait(false);
         uint replaces;
-        lock (gate) replaces = onDisplay.TryGetValue(request.Id, out uint shown) ? shown : 0;
+        lock (gate)
+        {
+            // Numbers of a service that has gone replace nothing of this one's.
+            if (busId != numbersBus || owner != numbersService)
+            {
+                onDisplay.Clear();
+                (numbersBus, numbersService) = (busId, owner);
+            }
+            replaces = onDisplay.TryGetValue(request.Id, out uint shown) ? shown : 0;
+        }
         MessageBuffer notify;
         using (var w = c.GetMessageWriter())
         {
@@ -113,6 +208,7 @@ public sealed class DBusNotificationDisplay : INotificationDisplay, IDisposable
         uint id = await bus.Bounded(c.CallMethodAsync(notify, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null), "Notify")
             .ConfigureAwait(false);
         lock (gate) onDisplay[request.Id] = id;
+        AskSave();
     }
 
     private async Task WatchAsync(DBusConnection c)
@@ -137,13 +233,12 @@ public sealed class DBusNotificationDisplay : INotificationDisplay, IDisposable
         if (sender != owner) return;
         lock (gate)
         {
-            foreach (var (ours, theirs) in onDisplay)
-            {
-                if (theirs != id) continue;
-                onDisplay.Remove(ours);
-                return;
-            }
+            int? ours = null;
+            foreach (var (game, theirs) in onDisplay)
+                if (theirs == id) ours = game;
+            if (ours is not { } found || !onDisplay.Remove(found)) return;
         }
+        AskSave();
     }
 
     public void Dispose()

@@ -30,7 +30,8 @@ public sealed class DesktopPlatform : IDisposable
         var network = new DesktopNetworkState(services.Answers, DBusBus.SystemAddress(), ServiceTimeout);
         desktop.owned.Add(network);
         services.Network = network;
-        var notifications = new DBusNotificationDisplay(services.Answers, DBusBus.SessionAddress(), ServiceTimeout);
+        var notifications = new DBusNotificationDisplay(services.Answers, DBusBus.SessionAddress(), ServiceTimeout, data);
+        notifications.LoadShown();
         desktop.owned.Add(notifications);
         services.Notifications = notifications;
         services.ReminderTimer = ReminderTimer(data);
@@ -56,7 +57,7 @@ public sealed class DesktopPlatform : IDisposable
     public static int ShowDueReminders(DataFolder data)
     {
         var answers = new MainThreadQueue();
-        using var display = new DBusNotificationDisplay(answers, DBusBus.SessionAddress(), ServiceTimeout);
+        using var display = new DBusNotificationDisplay(answers, DBusBus.SessionAddress(), ServiceTimeout, data);
         return ReminderRun.Run(data, display, ReminderTimer(data), SystemClock.Instance, () =>
         {
             display.Flush(ServiceTimeout * 3);

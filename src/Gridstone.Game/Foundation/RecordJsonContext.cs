@@ -15,4 +15,5 @@ namespace Gridstone.Game.Foundation;
 [JsonSerializable(typeof(DataListMap))]
 [JsonSerializable(typeof(ReminderFile))]
 [JsonSerializable(typeof(LeaderboardFile))]
+[JsonSerializable(typeof(NotificationFile))]
 internal sealed partial class RecordJsonContext : JsonSerializerContext;

@@ -13,9 +13,12 @@ public static class StoredFile
     /// Reads a record; null when the file is missing, or damaged (unreadable, not this shape, or refused by
     /// <paramref name="validate"/>, which returns an error text or null), in which case it is set aside.
     /// </summary>
-    public static T? Load<T>(string fileName, Func<T, string?>? validate = null) where T : class
+    public static T? Load<T>(string fileName, Func<T, string?>? validate = null) where T : class =>
+        Load(StorageContext.Current.Data, fileName, validate);
+
+    /// <summary>The same from a given data folder, for code that runs outside a world.</summary>
+    public static T? Load<T>(DataFolder data, string fileName, Func<T, string?>? validate = null) where T : class
     {
-        DataFolder data = StorageContext.Current.Data;
         if (!data.Exists(fileName)) return null;
         string reason;
         try
@@ -44,4 +47,8 @@ public static class StoredFile
 
     /// <summary>Writes a record whole, atomically; a failed write is logged and leaves the old file.</summary>
     public static void Save<T>(string fileName, T record) => Utils.SaveData(fileName, record, false);
+
+    /// <summary>The same into a given data folder.</summary>
+    public static void Save<T>(DataFolder data, string fileName, T record) where T : class =>
+        data.QueueWrite(fileName, JsonRecords.SerializeToBytes(record));
 }

@@ -117,6 +117,85 @@ public sealed class ReminderTimerTests : IDisposable
         Assert.Equal(now.AddSeconds(-5).AddHours(20), desk.Armed); // the series' next time comes before the one-off
     }
 
+    /// <summary>
+    /// The windowless run shows a due reminder and keeps its number; the next start of the game closes it, when the
+    /// service that showed it is still there. Another service's numbers are forgotten unclosed; a damaged record is
+    /// set aside; a bus that cannot be reached keeps them for a later try, and the first frame waits for none of it.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("the same service", new uint[] { 1 }, false)]
+    [InlineData("the service started again", new uint[0], false)]
+    [InlineData("a damaged record", new uint[0], false)]
+    [InlineData("a bus that went away", new uint[0], true)]
+    public async Task What_the_windowless_run_showed_is_closed_at_the_next_start(string start, uint[] closed, bool kept)
+    {
+        var bound = TimeSpan.FromMilliseconds(600);
+        var now = new DateTime(2026, 3, 2, 6, 0, 5, DateTimeKind.Utc);
+        Schedule((ReminderEntry.Repeating, 1, now.AddSeconds(-5), 72_000_000));
+        string record = Path.Combine(Data, NotificationFile.FileName);
+        using var bus = PrivateBus.Start();
+        var server = await FakeNotificationServer.StartAsync(bus.Address);
+        try
+        {
+            var data = new DataFolder(Data);
+            var runAnswers = new MainThreadQueue();
+            using (var shown = new DBusNotificationDisplay(runAnswers, bus.Address, bound, data))
+                ReminderRun.Run(data, shown, null, new ManualClock(now), () =>
+                {
+                    Assert.True(shown.Flush(TimeSpan.FromSeconds(5)));
+                    runAnswers.Drain();
+                });
+            Assert.Single(server.Notified);
+            Assert.EndsWith("\"shown\":[{\"id\":1,\"number\":1}]}", File.ReadAllText(record));
+
+            using var away = PrivateBus.Silent();
+            string address = bus.Address;
+            if (start == "the service started again")
+            {
+                server.Dispose();
+                server = await FakeNotificationServer.StartAsync(bus.Address);
+            }
+            if (start == "a damaged record") File.WriteAllText(record, "{\"bus\":\"");
+            if (start == "a bus that went away") address = away.Address;
+            Log.Sink = logs; // the thread the test goes on with after its waits
+            logs.Clear();
+
+            var world = new World(1);
+            var host = new HeadlessHost(world);
+            var gameData = new DataFolder(Data);
+            StorageService.Attach(world, new StorageContext(gameData, new ResourceStore()));
+            AdsSetup.OverrideMode(world, AdsMode.NoFill);
+            var services = PlatformServices.Attach(world, new PlatformServices { Clock = new ManualClock(now.AddMinutes(1)) });
+            using var display = new DBusNotificationDisplay(services.Answers, address, bound, gameData);
+            display.LoadShown();
+            services.Notifications = display;
+            GameScene.Build(world, withSound: false);
+            host.Frame();
+            if (kept)
+            {
+                Assert.False(display.Flush(TimeSpan.Zero), "the first frame waited for the bus");
+                away.Dispose();
+            }
+            Assert.True(display.Flush(TimeSpan.FromSeconds(5)));
+            host.Frames(2);
+            Assert.True(gameData.Flush(TimeSpan.FromSeconds(5)));
+
+            Assert.Equal(closed, server.Closed);
+            if (start == "a damaged record")
+            {
+                Assert.Single(Directory.GetFiles(Data, NotificationFile.FileName + ".damaged-*"));
+                Assert.Single(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(NotificationFile.FileName, StringComparison.Ordinal));
+                Assert.False(File.Exists(record));
+                return;
+            }
+            Assert.EndsWith(kept ? "\"shown\":[{\"id\":1,\"number\":1}]}" : "\"shown\":[]}", File.ReadAllText(record));
+        }
+        finally
+        {
+            server.Dispose();
+        }
+    }
+
     [SkippableFact]
     public void On_a_silent_bus_a_reminder_becomes_a_toast_and_no_frame_waits()
     {

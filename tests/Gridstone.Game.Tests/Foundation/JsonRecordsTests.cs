@@ -53,6 +53,7 @@ public class JsonRecordsTests
             JsonRecords.Deserialize<DataListMap>(resources.LoadText("Data/DataMap"))!,
             new ReminderFile { reminders = [new ReminderEntry { id = 3, title = "Ünder", text = "a \"b\"", due = "2026-01-02T03:04:05Z", intervalMs = 72_000_000 }] },
             new LeaderboardFile { boards = { ["classic"] = [new LeaderboardEntry { player = "ana", score = 1L << 40, date = "2026-01-02" }] } },
+            new NotificationFile { bus = "5e1f", service = ":1.42", shown = [new ShownNotification { id = 1, number = uint.MaxValue }] },
         };
     }
 
