@@ -19,6 +19,8 @@ internal static class BotRun
         var clock = Stopwatch.StartNew();
         long startMemory = 0;
         int maxSpawned = 0;
+        long lastDrops = 0;
+        double lastSeconds = 0;
         for (int game = 0; game < games; game++)
         {
             scene.StartClassic();
@@ -65,8 +67,11 @@ internal static class BotRun
             {
                 GC.Collect();
                 long mem = GC.GetTotalMemory(true);
-                Console.WriteLine($"games {game + 1,5}  drops {drops,7}  drops/s {drops / clock.Elapsed.TotalSeconds,8:F0}  " +
+                double now = clock.Elapsed.TotalSeconds;
+                Console.WriteLine($"games {game + 1,5}  drops {drops,7}  drops/s {drops / now,8:F0} (last 100 games {(drops - lastDrops) / (now - lastSeconds),6:F0})  " +
                     $"idle pooled {ObjectPool.CountAllPooled(),5}  tracked after game {Spawned(gm),3}  heap {mem / 1024,7} KiB");
+                lastDrops = drops;
+                lastSeconds = clock.Elapsed.TotalSeconds;
             }
         }
         GC.Collect();

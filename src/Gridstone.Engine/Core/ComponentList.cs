@@ -5,6 +5,8 @@ namespace Gridstone.Engine.Core;
 /// after frame, pause, quit) holding only the components whose type overrides that call, so a pass walks its own
 /// list and copies nothing. A new component waits among the pending adds until the next pass begins, so no pass
 /// meets a component that arrived while it ran; destroyed components leave every list at the end of the frame.
+/// Lists of the components of a kind (a type and its subtypes) are kept too, for the kinds asked for: they follow
+/// the adds at once and the removals at the end of the frame, in the order of the list of all.
 /// Nothing here allocates once the lists have grown to the scene's size.
 /// </summary>
 internal sealed class ComponentList
@@ -16,6 +18,7 @@ internal sealed class ComponentList
     private readonly List<Component> lateUpdate = new();
     private readonly List<Component> pause = new();
     private readonly List<Component> quit = new();
+    private readonly List<KindList> kinds = new();
     private bool anyDestroyed;
 
     /// <summary>Every component not yet removed, in the order it was added.</summary>
@@ -25,6 +28,21 @@ internal sealed class ComponentList
     {
         all.Add(c);
         pending.Add(c);
+        for (int i = 0; i < kinds.Count; i++) kinds[i].Offer(c);
+    }
+
+    /// <summary>
+    /// Every component of type <typeparamref name="T"/> not yet removed, in the order it was added: the same ones a
+    /// walk of <see cref="All"/> would find, without walking the others.
+    /// </summary>
+    public IReadOnlyList<T> OfKind<T>() where T : Component
+    {
+        for (int i = 0; i < kinds.Count; i++)
+            if (kinds[i] is KindList<T> known) return known.Items;
+        var kind = new KindList<T>();
+        foreach (var c in all) kind.Offer(c);
+        kinds.Add(kind);
+        return kind.Items;
     }
 
     /// <summary>
@@ -60,6 +78,7 @@ internal sealed class ComponentList
         Remove(lateUpdate);
         Remove(pause);
         Remove(quit);
+        for (int i = 0; i < kinds.Count; i++) kinds[i].RemoveDestroyed();
     }
 
     private static void Remove(List<Component> list) => list.RemoveAll(static c => c.IsDestroyed);
@@ -78,5 +97,23 @@ internal sealed class ComponentList
             if ((calls & FrameCalls.ApplicationQuit) != 0) quit.Add(c);
         }
         pending.Clear();
+    }
+
+    private abstract class KindList
+    {
+        public abstract void Offer(Component c);
+        public abstract void RemoveDestroyed();
+    }
+
+    private sealed class KindList<T> : KindList where T : Component
+    {
+        public readonly List<T> Items = new();
+
+        public override void Offer(Component c)
+        {
+            if (c is T t) Items.Add(t);
+        }
+
+        public override void RemoveDestroyed() => Items.RemoveAll(static c => c.IsDestroyed);
     }
 }

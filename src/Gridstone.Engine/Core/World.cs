@@ -98,6 +98,12 @@ public sealed class World
     /// <summary>Every live component, in the order it was added.</summary>
     public IReadOnlyList<Component> Components => components.All;
 
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> (subtypes too), in the order it was added, as
+    /// <see cref="Components"/> holds them: a list the world keeps up to date, for lookups that run often.
+    /// </summary>
+    public IReadOnlyList<T> ComponentsOf<T>() where T : Component => components.OfKind<T>();
+
     /// <summary>True once the game asked to quit; the host closes the program at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
 

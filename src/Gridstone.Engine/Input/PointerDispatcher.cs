@@ -88,11 +88,11 @@ public sealed class PointerDispatcher
     public Graphic? RaycastUi(Vector2 screen)
     {
         canvases.Clear();
-        var all = world.Components;
+        var all = world.ComponentsOf<Canvas>();
         // Later canvases with equal order lie on top: gather them latest first, then sort stably by order, highest
         // first (an insertion sort over a handful of canvases, allocating nothing).
         for (int i = all.Count - 1; i >= 0; i--)
-            if (all[i] is Canvas canvas && canvas.IsActiveAndEnabled) canvases.Add(canvas);
+            if (all[i].IsActiveAndEnabled) canvases.Add(all[i]);
         for (int i = 1; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -133,10 +133,11 @@ public sealed class PointerDispatcher
         var p = cam.ScreenToWorldPoint(screen);
         BoxCollider2D? best = null;
         (int, int) bestKey = (int.MinValue, int.MinValue);
-        var all = world.Components;
+        var all = world.ComponentsOf<BoxCollider2D>();
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not BoxCollider2D box || !box.IsActiveAndEnabled || !box.Contains(p)) continue;
+            var box = all[i];
+            if (!box.IsActiveAndEnabled || !box.Contains(p)) continue;
             var r = box.GetComponent<Renderer>();
             var key = r == null ? (int.MinValue + 1, 0) : (SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder);
             if (best == null || key.CompareTo(bestKey) >= 0)

@@ -206,4 +206,36 @@ public class LifecycleTests
         world.Quit();
         Assert.Equal(new[] { "a.pause", "a.resume", "n.resume", "a.quit", "n.quit" }, journal);
     }
+
+    private class Marker : Component;
+
+    private sealed class FineMarker : Marker;
+
+    /// <summary>The world's list of a kind is what a walk of every component finds, at every point of a frame.</summary>
+    [Fact]
+    public void The_components_of_a_kind_follow_adds_at_once_and_destroys_at_the_end_of_the_frame()
+    {
+        var world = new World();
+        void Same() => Assert.Equal(world.Components.OfType<Marker>(), world.ComponentsOf<Marker>());
+
+        var first = world.CreateObject("first");
+        first.AddComponent<Recorder>();
+        first.AddComponent<Marker>();
+        Same(); // asked for after components of the kind exist
+        var template = new SceneObject("template");
+        template.AddComponent<FineMarker>();
+        new SceneObject("child").Transform.SetParent(template.Transform, keepWorld: false);
+        template.Transform.GetChild(0).Owner.AddComponent<Marker>();
+        var copy = world.Instantiate(template);
+        world.CreateObject("inactive").AddComponent<FineMarker>().Owner.SetActive(false);
+        Same();
+        Assert.Equal(4, world.ComponentsOf<Marker>().Count);
+
+        world.Destroy(copy);
+        Same(); // still there until the frame ends
+        world.Step(0.02f);
+        Same();
+        Assert.Equal(2, world.ComponentsOf<Marker>().Count);
+        Assert.Single(world.ComponentsOf<FineMarker>());
+    }
 }
