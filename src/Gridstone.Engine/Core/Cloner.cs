@@ -39,6 +39,7 @@ internal static class Cloner
         {
             var cc = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType());
             cc.Owner = copy;
+            cc.CopyCallsFrom(c);
             cc.SetEnabledSilently(c.Enabled);
             copy.AttachDirect(cc);
             map.Add(c, cc);

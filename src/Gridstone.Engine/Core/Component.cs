@@ -9,6 +9,9 @@ namespace Gridstone.Engine.Core;
 public abstract class Component : IDestroyable
 {
     private bool enabled = true;
+    private FrameCalls calls;
+
+    protected Component() => calls = FrameCallCache.For(GetType());
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner { get; internal set; } = null!;
@@ -47,9 +50,19 @@ public abstract class Component : IDestroyable
     internal void SetEnabledSilently(bool value) => enabled = value;
 
     protected virtual void Awake() { }
-    internal void RunAwake() => Awake();
+
+    internal void RunAwake()
+    {
+        if ((calls & FrameCalls.Awake) != 0) Awake();
+    }
+
     protected virtual void OnEnable() { }
-    internal void RunOnEnable() => OnEnable();
+
+    internal void RunOnEnable()
+    {
+        if ((calls & FrameCalls.Enable) != 0) OnEnable();
+    }
+
     protected virtual void Start() { }
     internal void RunStart() => Start();
     protected virtual void Update() { }
@@ -59,7 +72,12 @@ public abstract class Component : IDestroyable
     protected virtual void LateUpdate() { }
     internal void RunLateUpdate() => LateUpdate();
     protected virtual void OnDisable() { }
-    internal void RunOnDisable() => OnDisable();
+
+    internal void RunOnDisable()
+    {
+        if ((calls & FrameCalls.Disable) != 0) OnDisable();
+    }
+
     protected virtual void OnDestroy() { }
     internal void RunOnDestroy() => OnDestroy();
     protected virtual void OnApplicationPause(bool paused) { }
@@ -71,8 +89,11 @@ public abstract class Component : IDestroyable
     protected virtual void OnCloned(CloneMap map) { }
     internal void RunOnCloned(CloneMap map) => OnCloned(map);
 
-    /// <summary>Which frame methods a subclass overrides, so the world only calls those.</summary>
-    internal FrameCalls Calls => FrameCallCache.For(GetType());
+    /// <summary>Which life-cycle methods a subclass overrides, so the world only calls those.</summary>
+    internal FrameCalls Calls => calls;
+
+    /// <summary>A copy made without a constructor takes the overrides of its source, which is of the same type.</summary>
+    internal void CopyCallsFrom(Component source) => calls = source.calls;
 
     // Convenience forwards used by game code.
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Gridstone.Engine.Core;
 
-/// <summary>Remembers, per component type, which frame, pause and quit methods it overrides.</summary>
+/// <summary>Remembers, per component type, which life-cycle methods it overrides.</summary>
 internal static class FrameCallCache
 {
     private static readonly ConcurrentDictionary<Type, FrameCalls> cache = new();
@@ -18,6 +18,9 @@ internal static class FrameCallCache
         if (Overrides(type, "LateUpdate")) calls |= FrameCalls.LateUpdate;
         if (Overrides(type, "OnApplicationPause", typeof(bool))) calls |= FrameCalls.ApplicationPause;
         if (Overrides(type, "OnApplicationQuit")) calls |= FrameCalls.ApplicationQuit;
+        if (Overrides(type, "Awake")) calls |= FrameCalls.Awake;
+        if (Overrides(type, "OnEnable")) calls |= FrameCalls.Enable;
+        if (Overrides(type, "OnDisable")) calls |= FrameCalls.Disable;
         return calls;
     }
 

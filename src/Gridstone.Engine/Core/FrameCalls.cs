@@ -1,6 +1,10 @@
 namespace Gridstone.Engine.Core;
 
-/// <summary>The calls a component type overrides for which the world keeps a list of its own.</summary>
+/// <summary>
+/// The calls a component type overrides: the frame, pause and quit calls have a list of their own in the world; the
+/// wake, enable and disable calls are skipped where a type leaves them empty, so that showing a panel of many plain
+/// widgets only calls the components that do something.
+/// </summary>
 [Flags]
 internal enum FrameCalls
 {
@@ -10,4 +14,7 @@ internal enum FrameCalls
     LateUpdate = 4,
     ApplicationPause = 8,
     ApplicationQuit = 16,
+    Awake = 32,
+    Enable = 64,
+    Disable = 128,
 }

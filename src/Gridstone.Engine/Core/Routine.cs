@@ -8,12 +8,34 @@ namespace Gridstone.Engine.Core;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator<object?>> Stack = new();
+    // The iterator being stepped, and below it those it is nested in: most routines nest none, and then start
+    // without a stack of their own.
+    private IEnumerator<object?>? top;
+    private Stack<IEnumerator<object?>>? outer;
 
     internal Routine(Component? host, IEnumerator<object?> body)
     {
         Host = host;
-        Stack.Push(body);
+        top = body;
+    }
+
+    /// <summary>The iterator to step next; null once every one ended.</summary>
+    internal IEnumerator<object?>? Top => top;
+
+    /// <summary>Runs <paramref name="nested"/> to its end before the iterator that yielded it goes on.</summary>
+    internal void Push(IEnumerator<object?> nested)
+    {
+        if (top != null) (outer ??= new()).Push(top);
+        top = nested;
+    }
+
+    /// <summary>Disposes the iterator on top; true when one it was nested in takes its place.</summary>
+    internal bool PopTop()
+    {
+        var ended = top;
+        top = outer is { Count: > 0 } ? outer.Pop() : null;
+        ended?.Dispose();
+        return top != null;
     }
 
     /// <summary>The component that hosts it (its object's deactivation stops it); null for a world routine.</summary>
@@ -48,7 +70,7 @@ public sealed class Routine
 
     internal void DisposeAll()
     {
-        while (Stack.Count > 0) Stack.Pop().Dispose();
+        while (top != null) PopTop();
     }
 
     internal enum WaitKind

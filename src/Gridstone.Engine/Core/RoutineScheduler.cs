@@ -37,6 +37,7 @@ public sealed class RoutineScheduler
             return r;
         }
         active.Add(r);
+        if (host != null) host.Owner.HostedRoutines++;
         Advance(r);
         return r;
     }
@@ -44,12 +45,14 @@ public sealed class RoutineScheduler
     /// <summary>Stops every routine hosted by a component.</summary>
     public void StopAll(Component host)
     {
+        if (host.Owner.HostedRoutines == 0) return;
         foreach (var r in active)
             if (r.Host == host) r.Stop();
     }
 
     internal void StopAllOf(SceneObject owner)
     {
+        if (owner.HostedRoutines == 0) return; // most objects host none: no walk over every routine for each
         foreach (var r in active)
             if (r.Host != null && r.Host.Owner == owner) r.Stop();
     }
@@ -81,7 +84,18 @@ public sealed class RoutineScheduler
             bool ready = passKind == Routine.WaitKind.NextFrame ? Ready(r) : r.Wait == passKind;
             if (ready) Advance(r);
         }
-        active.RemoveAll(static r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            if (r.IsDone)
+            {
+                if (r.Host != null) r.Host.Owner.HostedRoutines--;
+                continue;
+            }
+            active[kept++] = r;
+        }
+        active.RemoveRange(kept, active.Count - kept);
     }
 
     private bool Ready(Routine r)
@@ -107,7 +121,7 @@ public sealed class RoutineScheduler
                 r.Stop();
                 return;
             }
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool more;
             r.Running = true;
             try
@@ -131,8 +145,7 @@ public sealed class RoutineScheduler
             }
             if (!more)
             {
-                r.Stack.Pop().Dispose();
-                if (r.Stack.Count == 0)
+                if (!r.PopTop())
                 {
                     r.IsDone = true;
                     return;
@@ -171,7 +184,7 @@ public sealed class RoutineScheduler
                     r.WaitFor = other;
                     return;
                 case IEnumerator<object?> nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     r.Wait = Routine.WaitKind.NextFrame;

@@ -148,12 +148,27 @@ public sealed class SceneObject : IDestroyable
     internal void RefreshActivity()
     {
         var parent = Transform.Parent;
-        bool now = activeSelf && !IsDestroyed && (parent == null || parent.Owner.activeInHierarchy);
+        RefreshActivity(parent == null || parent.Owner.activeInHierarchy);
+    }
+
+    private void RefreshActivity(bool parentActive)
+    {
+        bool now = parentActive && activeSelf && !IsDestroyed;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        var t = Transform;
-        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).Owner.RefreshActivity();
+        var children = Transform.ChildTransforms;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            if (child.activeSelf && !child.IsDestroyed) child.RefreshActivity(now); // any other child stays inactive
+        }
     }
+
+    /// <summary>The components as the world walks them (no interface in between).</summary>
+    internal List<Component> OwnComponents => components;
+
+    /// <summary>Routines hosted by this object's components that the scheduler still holds (ended ones included until its next pass).</summary>
+    internal int HostedRoutines { get; set; }
 
     internal void AttachDirect(Component c) => components.Add(c);
 

@@ -193,6 +193,8 @@ public sealed class Transform : IDestroyable
         child.Owner.RefreshActivity();
     }
 
+    internal List<Transform> ChildTransforms => children;
+
     internal void RemoveChildDirect(Transform child) => children.Remove(child);
 
     internal void ClearParentDirect()

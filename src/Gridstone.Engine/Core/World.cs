@@ -388,15 +388,16 @@ public sealed class World
     {
         if (!o.ActiveInHierarchy) return;
         // Components are only ever appended: walking the count found here skips those a wake call adds (they woke).
-        var list = o.Components;
+        var list = o.OwnComponents;
         for (int i = 0, n = list.Count; i < n; i++)
         {
             if (!o.ActiveInHierarchy) return; // a wake call deactivated it
             WakeAndEnable(list[i]);
         }
-        for (int i = 0; i < o.Transform.ChildCount; i++)
+        var children = o.Transform.ChildTransforms;
+        for (int i = 0; i < children.Count; i++)
         {
-            var child = o.Transform.GetChild(i).Owner;
+            var child = children[i].Owner;
             if (child.ActiveSelf) Activate(child);
         }
     }
@@ -426,7 +427,7 @@ public sealed class World
 
     private void CallDisable(SceneObject o)
     {
-        var list = o.Components;
+        var list = o.OwnComponents;
         for (int i = 0, n = list.Count; i < n; i++)
         {
             var c = list[i];
@@ -435,9 +436,10 @@ public sealed class World
             c.RunOnDisable();
         }
         Routines.StopAllOf(o);
-        for (int i = 0; i < o.Transform.ChildCount; i++)
+        var children = o.Transform.ChildTransforms;
+        for (int i = 0; i < children.Count; i++)
         {
-            var child = o.Transform.GetChild(i).Owner;
+            var child = children[i].Owner;
             if (child.ActiveSelf) CallDisable(child);
         }
     }

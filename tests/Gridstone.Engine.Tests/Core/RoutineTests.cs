@@ -151,6 +151,53 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_stopped_routine_unwinds_its_nested_iterators_innermost_first()
+    {
+        var (world, host) = NewWorld();
+        var log = new List<string>();
+        IEnumerator<object?> Inner() { try { yield return new WaitForSeconds(10f); } finally { log.Add("inner"); } }
+        IEnumerator<object?> Middle() { try { yield return Inner(); } finally { log.Add("middle"); } }
+        IEnumerator<object?> Outer() { try { yield return Middle(); log.Add("resumed"); } finally { log.Add("outer"); } }
+        var r = host.StartRoutine(Outer());
+        world.Step(0.01f);
+        host.Owner.SetActive(false);
+        Assert.True(r.IsDone);
+        Assert.Equal(new[] { "inner", "middle", "outer" }, log);
+    }
+
+    /// <summary>
+    /// Routines that ended leave the scheduler at its next pass; deactivating their object afterwards must still stop
+    /// at once each one left running there, and none of another object.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    public void Deactivation_stops_at_once_the_routines_still_running_on_the_object(int ended, int running)
+    {
+        var (world, host) = NewWorld();
+        var other = world.CreateObject("other").AddComponent<Host>();
+        IEnumerator<object?> Short() { yield return null; }
+        IEnumerator<object?> Long() { yield return new WaitForSeconds(10f); }
+        for (int i = 0; i < ended; i++) host.StartRoutine(Short());
+        var left = Enumerable.Range(0, running).Select(_ => host.StartRoutine(Long())).ToList();
+        var elsewhere = other.StartRoutine(Long());
+        world.Step(0.01f);
+        world.Step(0.01f);
+
+        host.Owner.SetActive(false);
+        Assert.All(left, r => Assert.True(r.IsDone));
+        Assert.False(elsewhere.IsDone);
+        host.Owner.SetActive(true);
+        var again = host.StartRoutine(Long());
+        world.Step(0.01f);
+        host.Owner.SetActive(false);
+        Assert.True(again.IsDone);
+        world.Step(0.01f);
+        Assert.Equal(1, world.Routines.Count); // the other object's routine alone is left
+    }
+
+    [Fact]
     public void A_repeating_call_waits_for_its_first_delay_then_keeps_its_interval()
     {
         var (world, host) = NewWorld();
