@@ -24,7 +24,9 @@ internal sealed class PlayingBot : IWindowDriver
     private readonly SceneStart start;
     private readonly int target;
     private readonly Random random;
-    private readonly List<(double Ms, string What, bool Collected)> frames = new();
+    private readonly List<(double Ms, double StepMs, string What, bool Collected)> frames = new();
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private double inputAt, steppedAt;
     private int collections;
     private GameSceneRefs refs = null!;
     private Vector2 pointer, from, to;
@@ -44,7 +46,12 @@ internal sealed class PlayingBot : IWindowDriver
 
     public InputSnapshot Input(World world)
     {
-        refs ??= start.Refs!;
+        inputAt = clock.Elapsed.TotalMilliseconds;
+        if (refs == null)
+        {
+            refs = start.Refs!;
+            world.AddService(new StepEnd(this));
+        }
         var gm = refs.Game;
         double now = world.Time.UnscaledTime;
         if (dropPending && now >= resumeAt)
@@ -103,7 +110,7 @@ internal sealed class PlayingBot : IWindowDriver
             placed = true;
             what = "placed";
         }
-        frames.Add((milliseconds, what, now != collections));
+        frames.Add((milliseconds, steppedAt - inputAt, what, now != collections));
         collections = now;
     }
 
@@ -138,6 +145,15 @@ internal sealed class PlayingBot : IWindowDriver
         pointer = from;
         doing = "press";
         return new InputSnapshot(pointer, true, true, false);
+    }
+
+    /// <summary>Notes when the world's step is done (its last service), so a frame's step is told from its drawing.</summary>
+    private sealed class StepEnd(PlayingBot bot) : IFrameService
+    {
+        public void OnFrame(World world, FramePhase phase)
+        {
+            if (phase == FramePhase.EndOfFrame) bot.steppedAt = bot.clock.Elapsed.TotalMilliseconds;
+        }
     }
 
     /// <summary>Rows and columns full once the piece lies with its origin on <paramref name="at"/>.</summary>
@@ -200,11 +216,15 @@ internal sealed class PlayingBot : IWindowDriver
         var text = new StringBuilder();
         text.AppendLine(string.Create(inv, $"bot: {drops} drops ({clearingDrops} clearing lines) in {games} games, {steady.Count} frames"));
         text.AppendLine(string.Create(inv, $"frame ms: median {median:0.00}, p99 {p99:0.00}, worst {sorted[^1]:0.00}; over 2 x median: {slow.Count} ({100.0 * slow.Count / sorted.Length:0.0} %), {slow.Count(f => f.Collected)} of them with a collection"));
-        text.AppendLine("  by what the frame did (frames, median ms, over 2 x median): " + string.Join(", ", steady.GroupBy(f => f.What)
+        text.AppendLine("  by what the frame did (frames, median ms, of it the step's, over 2 x median, worst step): " + string.Join(", ", steady.GroupBy(f => f.What)
             .OrderByDescending(g => g.Count())
-            .Select(g => string.Create(inv, $"{g.Key} {g.Count()} {Median(g.Select(f => f.Ms)):0.00} {g.Count(f => f.Ms > 2 * median)}"))));
-        text.Append("  slowest: " + string.Join(", ", steady.OrderByDescending(f => f.Ms).Take(10)
-            .Select(f => string.Create(inv, $"{f.Ms:0.0} ms ({f.What}{(f.Collected ? ", collection" : "")})"))));
+            .Select(g => string.Create(inv, $"{g.Key} {g.Count()} {Median(g.Select(f => f.Ms)):0.00} {Median(g.Select(f => f.StepMs)):0.00} {g.Count(f => f.Ms > 2 * median)} {g.Max(f => f.StepMs):0.00}"))));
+        text.Append("  slowest (ms, of it the step's): " + string.Join(", ", steady.OrderByDescending(f => f.Ms).Take(10)
+            .Select(f => string.Create(inv, $"{f.Ms:0.0} {f.StepMs:0.0} ({f.What}{(f.Collected ? ", collection" : "")})"))));
+        var steps = steady.Select(f => f.StepMs).Order().ToArray();
+        text.Append(string.Create(inv, $"\n  steps: median {steps[steps.Length / 2]:0.000} ms, p99 {steps[(int)(0.99 * (steps.Length - 1))]:0.000}, worst {steps[^1]:0.00}; over 2 x the median frame: {steady.Count(f => f.StepMs > 2 * median)}"));
+        text.Append("\n  slowest steps (ms, of the frame's, frame number): " + string.Join(", ", steady.Select((f, i) => (f, i: i + 1)).OrderByDescending(x => x.f.StepMs).Take(10)
+            .Select(x => string.Create(inv, $"{x.f.StepMs:0.0} of {x.f.Ms:0.0} ({x.f.What}{(x.f.Collected ? ", collection" : "")}, #{x.i})"))));
         return text.ToString();
     }
 

@@ -24,6 +24,9 @@ public sealed class PreferenceStore
     private readonly DataFolder folder;
     private readonly string fileName;
     private readonly OrderedDictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    // Kept between saves: the store is written after every drop of a game.
+    private readonly ArrayBufferWriter<byte> buffer = new(1024);
+    private Utf8JsonWriter? writer;
 
     /// <summary>Opens the store kept in <paramref name="fileName"/> inside <paramref name="folder"/> and loads it.</summary>
     public PreferenceStore(DataFolder folder, string fileName = "prefs.json")
@@ -131,28 +134,28 @@ public sealed class PreferenceStore
 
     private byte[] SerializeBytes()
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        buffer.ResetWrittenCount();
+        var writer = this.writer ??= new Utf8JsonWriter(buffer, WriterOptions);
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        foreach (var (key, value) in values)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values)
+            writer.WritePropertyName(key);
+            switch (value.Kind)
             {
-                writer.WritePropertyName(key);
-                switch (value.Kind)
-                {
-                    case PreferenceKind.Int:
-                        writer.WriteNumberValue(value.Int);
-                        break;
-                    case PreferenceKind.Float:
-                        writer.WriteRawValue(FormatFloat(value.Float), skipInputValidation: true);
-                        break;
-                    default:
-                        writer.WriteStringValue(value.Text);
-                        break;
-                }
+                case PreferenceKind.Int:
+                    writer.WriteNumberValue(value.Int);
+                    break;
+                case PreferenceKind.Float:
+                    writer.WriteRawValue(FormatFloat(value.Float), skipInputValidation: true);
+                    break;
+                default:
+                    writer.WriteStringValue(value.Text);
+                    break;
             }
-            writer.WriteEndObject();
         }
+        writer.WriteEndObject();
+        writer.Flush();
         return buffer.WrittenSpan.ToArray();
     }
 

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Reflection;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -24,10 +26,30 @@ internal static class JsonRecords
             new DefaultJsonTypeInfoResolver { Modifiers = { OrderByDeclaration } }),
     };
 
-    public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, Options);
+    public static string Serialize<T>(T record) => Encoding.UTF8.GetString(SerializeToBytes(record));
 
     /// <summary>The same text as UTF-8 bytes, made without the string in between.</summary>
-    public static byte[] SerializeToBytes<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, Options);
+    public static byte[] SerializeToBytes<T>(T record)
+    {
+        // The writers compiled for the game's files are the serializer's quick path, which it leaves aside when the
+        // options carry an encoder of their own: they run here on a writer that carries it. The classic save is
+        // written after every drop.
+        if (Options.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> { SerializeHandler: { } write } info
+            && ReferenceEquals(info.OriginatingResolver, RecordJsonContext.Default))
+        {
+            var buffer = writeBuffer ??= new ArrayBufferWriter<byte>(1024);
+            buffer.ResetWrittenCount();
+            var writer = recordWriter ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Options.Encoder });
+            writer.Reset(buffer);
+            write(writer, record);
+            writer.Flush();
+            return buffer.WrittenSpan.ToArray();
+        }
+        return JsonSerializer.SerializeToUtf8Bytes(record, Options);
+    }
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? writeBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? recordWriter;
 
     /// <summary>Reads a record; null for empty text.</summary>
     /// <exception cref="JsonException">The text is not a record of this shape.</exception>
