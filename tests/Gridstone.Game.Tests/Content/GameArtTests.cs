@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using Gridstone.Game.Content;
 using Gridstone.Game.Content.Art;
+using Gridstone.Game.Tests.Support;
 
 namespace Gridstone.Game.Tests.Content;
 
+// The drawing time is a wall-clock bound: measured beside the parallel tests it measures their load instead.
+[Collection(RunAlone.Name)]
 public class GameArtTests
 {
     [Fact]
