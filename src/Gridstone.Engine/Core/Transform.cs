@@ -156,8 +156,11 @@ public sealed class Transform : IDestroyable
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        var siblings = Parent.children;
+        int from = siblings.IndexOf(this), to = Math.Clamp(index, 0, siblings.Count - 1);
+        if (from == to) return; // already there: a panel that puts a frame first on every showing moves nothing
+        siblings.RemoveAt(from);
+        siblings.Insert(to, this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

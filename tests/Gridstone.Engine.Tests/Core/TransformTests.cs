@@ -55,4 +55,23 @@ public class TransformTests
         var b = world.CreateObject("b", a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+
+    /// <summary>Children a, b, c, d; one of them is moved among its siblings (out-of-range places clamp to the ends).</summary>
+    [Theory]
+    [InlineData("a", 2, "b c a d")]
+    [InlineData("d", 0, "d a b c")]
+    [InlineData("b", 99, "a c d b")]
+    [InlineData("c", -5, "c a b d")]
+    [InlineData("a", 0, "a b c d")]
+    [InlineData("d", 3, "a b c d")]
+    [InlineData("c", 1, "a c b d")]
+    public void A_child_moves_to_the_place_asked_among_its_siblings(string moved, int index, string order)
+    {
+        var world = new World();
+        var parent = world.CreateObject("p");
+        var children = "abcd".Select(n => world.CreateObject(n.ToString(), parent.Transform)).ToDictionary(o => o.Name);
+        children[moved].Transform.SetSiblingIndex(index);
+        Assert.Equal(order, string.Join(" ", parent.Transform.Children.Select(t => t.Owner.Name)));
+        Assert.Equal(order.Split(' ').ToList().IndexOf(moved), children[moved].Transform.GetSiblingIndex());
+    }
 }
