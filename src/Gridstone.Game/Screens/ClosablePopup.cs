@@ -15,6 +15,10 @@ public sealed class ClosablePopup : Component
 
     private long openedAt;
 
+    // The opening count of the world this popup was last shown in, kept so that a showing looks it up only once.
+    private StrongBox<long>? openings;
+    private World? openingsWorld;
+
     /// <summary>What closing does; hiding the popup's object when none is set.</summary>
     public Action? Close;
 
@@ -29,7 +33,15 @@ public sealed class ClosablePopup : Component
         return closable;
     }
 
-    protected override void OnEnable() => openedAt = ++Openings.GetValue(Scene, static _ => new StrongBox<long>()).Value;
+    protected override void OnEnable()
+    {
+        if (openings == null || openingsWorld != Scene)
+        {
+            openingsWorld = Scene;
+            openings = Openings.GetValue(Scene, static _ => new StrongBox<long>());
+        }
+        openedAt = ++openings.Value;
+    }
 
     /// <summary>Closes the popup opened last, if one is open; returns it, or null when none was.</summary>
     public static ClosablePopup? CloseTopmost(World world)

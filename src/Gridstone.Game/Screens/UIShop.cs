@@ -39,6 +39,13 @@ public sealed class UIShop : Component
     /// <summary>The shop of the current world's controller.</summary>
     public static UIShop? Current => GameManager.Ins?.shopUI?.GetComponent<UIShop>();
 
+    // The preview's waits are the same for every round and every showing.
+    private static readonly WaitForSeconds HoldWait = new(PreviewHold), FadeWait = new(PreviewFade);
+
+    // What the running preview shows and the frame it began in.
+    private ColorInfo2[]? previewColours;
+    private int previewFrame = -1;
+
     private static GameManager Game => GameManager.Ins ?? throw new InvalidOperationException("the shop needs the controller");
 
     private static PreferenceStore Prefs => StorageContext.Current.Prefs;
@@ -96,15 +103,20 @@ public sealed class UIShop : Component
     /// <summary>Restarts the preview with the colours of a skin.</summary>
     public void ShowViewSkin(int idSkin)
     {
+        var colours = Game.FindSkin(idSkin).colors;
+        int frame = Scene.Time.FrameCount;
+        // Every showing restarts the preview twice in one frame (the enabling, then its equip): started again in the
+        // frame it began with the same colours, it would stand exactly where it stands, so it is kept.
+        if (previewRoutine is { IsDone: false } && previewColours == colours && previewFrame == frame) return;
         StopRoutine(previewRoutine);
-        previewRoutine = StartRoutine(PreviewRoutine(Game.FindSkin(idSkin).colors));
+        previewRoutine = StartRoutine(PreviewRoutine(colours));
+        previewColours = colours;
+        previewFrame = frame;
     }
 
     /// <summary>Each colour in turn: up to alpha 1 in 0.4 s, held 2.5 s, down to 0.5 in 0.4 s (scaled time).</summary>
     private IEnumerator<object?> PreviewRoutine(ColorInfo2[] colours)
     {
-        var hold = new WaitForSeconds(PreviewHold);
-        var fade = new WaitForSeconds(PreviewFade);
         int k = 0;
         while (true)
         {
@@ -113,9 +125,9 @@ public sealed class UIShop : Component
                 viewSkin.FadeTo(1f, PreviewFade);
                 viewSkin.Sprite = colours.Length > 0 ? colours[k].icon : null;
             }
-            yield return hold;
+            yield return HoldWait;
             viewSkin?.FadeTo(0.5f, PreviewFade);
-            yield return fade;
+            yield return FadeWait;
             k = k + 1 >= colours.Length ? 0 : k + 1;
         }
     }

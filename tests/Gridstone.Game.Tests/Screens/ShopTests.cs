@@ -139,6 +139,54 @@ public class ShopTests
         Assert.Equal(0, shop.Stored("FileCoin"));
     }
 
+    /// <summary>
+    /// Halfway through the second colour the preview is started again: by a new showing, by a close and an opening in
+    /// one frame (twice), or by a press on the equipped cell. It starts from the first colour, alone (the earlier one ended),
+    /// and keeps its own time from there.
+    /// </summary>
+    [Theory]
+    [InlineData("reopen")]
+    [InlineData("reopen twice in one frame")]
+    [InlineData("press the equipped cell")]
+    public void The_preview_starts_again_from_the_first_colour_on_each_showing_and_each_equip(string how)
+    {
+        using var f = new SceneFixture();
+        var shop = new ShopDriver(f);
+        shop.Open();
+        var colours = shop.Game.MyColor[0].colors;
+        var view = shop.Shop.viewSkin!;
+        f.Host.Seconds(4f);
+        Assert.Same(colours[1].icon, view.Sprite);
+        var earlier = shop.Shop.previewRoutine!;
+
+        switch (how)
+        {
+            case "reopen":
+                shop.Close();
+                f.Host.Frame();
+                shop.Open();
+                break;
+            case "reopen twice in one frame":
+                for (int i = 0; i < 2; i++)
+                {
+                    shop.Shop.Owner.SetActive(false);
+                    shop.Game.OnClickShop();
+                }
+                break;
+            default:
+                f.Host.Click(shop.CellButton(0));
+                break;
+        }
+
+        Assert.True(earlier.IsDone);
+        Assert.False(shop.Shop.previewRoutine!.IsDone);
+        Assert.Same(colours[0].icon, view.Sprite);
+        f.Host.Seconds(2.8f);
+        Assert.Same(colours[0].icon, view.Sprite);
+        f.Host.Seconds(0.2f);
+        Assert.Same(colours[1].icon, view.Sprite);
+    }
+
     [Fact]
     public void An_owned_skin_pressed_is_equipped_and_the_next_classic_deal_is_in_its_colours()
     {
