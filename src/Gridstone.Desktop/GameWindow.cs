@@ -5,6 +5,7 @@ using Gridstone.Desktop.Probe;
 using Gridstone.Desktop.Rendering;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Input;
+using Gridstone.Game.Content;
 using Raylib_cs;
 
 namespace Gridstone.Desktop;
@@ -125,6 +126,7 @@ public sealed class GameWindow
             stats.Add(work * 1000.0, renderer.DrawCalls, renderer.TextureSwitches);
             Driver?.Timed(work * 1000.0);
             if (last) return Finish(stats, shot);
+            if (frame == 1) ContentPreparation.AfterFirstFrame();
             Pace(work);
         }
     }

@@ -87,13 +87,14 @@ public static class FontLoader
             info.ArgumentList.Add("sans");
             using var process = Process.Start(info);
             if (process == null) return null;
-            var output = process.StandardOutput.ReadToEndAsync();
+            // Its answer is one line, far less than a pipe holds, so it is read once it has ended, and read plainly:
+            // reading it as it comes would load the runtime's asynchronous sockets, megabytes, for a file name.
             if (!process.WaitForExit(3000))
             {
                 process.Kill();
                 return null;
             }
-            string path = output.Result.Trim();
+            string path = process.StandardOutput.ReadToEnd().Trim();
             return process.ExitCode == 0 && path.Length > 0 ? path : null;
         }
         catch (System.ComponentModel.Win32Exception)

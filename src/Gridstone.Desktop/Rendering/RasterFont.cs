@@ -12,16 +12,19 @@ public sealed unsafe class RasterFont
     private RasterFont(Font font, byte[] pixels, int width, int height)
     {
         Font = font;
-        Pixels = pixels;
+        this.pixels = pixels;
         Width = width;
         Height = height;
     }
 
-    /// <summary>The font: its glyphs and their rectangles in <see cref="Pixels"/>; no texture.</summary>
+    /// <summary>The font: its glyphs and their rectangles in the glyphs' picture; no texture.</summary>
     public Font Font { get; }
 
-    /// <summary>Every glyph, white with its coverage as alpha, rows from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>Every glyph, white with its coverage as alpha, rows from the top; taken (once) by the atlas.</summary>
+    private byte[]? pixels;
+
+    /// <summary>The glyphs' picture, let go here: once in the atlas it is not needed again.</summary>
+    public byte[] TakePixels() => Interlocked.Exchange(ref pixels, null) ?? throw new InvalidOperationException("the glyphs were taken already");
 
     public int Width { get; }
     public int Height { get; }

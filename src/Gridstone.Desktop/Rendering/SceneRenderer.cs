@@ -59,7 +59,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // The glyphs go into the atlas; a copy of the font points at them there, so raylib's own text drawing lays
         // them out exactly as in a texture of their own.
-        var placed = raster != null ? atlas.Place(raster.Pixels, raster.Width, raster.Height) : PlaceBuiltInGlyphs();
+        var placed = raster != null ? atlas.Place(raster.TakePixels(), raster.Width, raster.Height) : PlaceBuiltInGlyphs();
         atlasGlyphs = (Rectangle*)NativeMemory.Alloc((nuint)Math.Max(1, font.GlyphCount), (nuint)sizeof(Rectangle));
         for (int i = 0; i < font.GlyphCount; i++)
         {

@@ -82,10 +82,8 @@ public sealed unsafe class TextureAtlas : IDisposable
         shelfHeight = Math.Max(shelfHeight, h);
 
         var page = pages[^1];
-        var padded = Pad(rgba, width, height, out bool opaque);
-        fixed (byte* data = padded)
-            Raylib.UpdateTextureRec(page, new Rectangle(x, y, w, h), data);
-        return new Region(page, x + Border, y + Border, width, height, opaque);
+        Upload(page, x, y, rgba, width, height);
+        return new Region(page, x + Border, y + Border, width, height, IsOpaque(rgba));
     }
 
     private void OpenPage()
@@ -98,27 +96,53 @@ public sealed unsafe class TextureAtlas : IDisposable
         shelfX = shelfY = shelfHeight = 0;
     }
 
-    /// <summary>The picture with its edge pixels repeated <see cref="Border"/> wide round it; whether it is opaque all over.</summary>
-    private static byte[] Pad(byte[] rgba, int width, int height, out bool opaque)
+    /// <summary>
+    /// Uploads the picture at (<paramref name="x"/>, <paramref name="y"/>) + <see cref="Border"/> straight from its
+    /// pixels, then its edge pixels repeated <see cref="Border"/> wide round it (rows above and below, corners
+    /// included, then the columns beside it), so that no padded copy of a whole picture is ever made.
+    /// </summary>
+    private static void Upload(Texture2D page, int x, int y, byte[] rgba, int width, int height)
     {
-        int w = width + 2 * Border, h = height + 2 * Border;
-        var padded = new byte[w * h * 4];
-        opaque = true;
-        for (int y = 0; y < h; y++)
+        int w = width + 2 * Border, h = height + 2 * Border, row = 4 * width;
+        Span<byte> line = w <= 1024 ? stackalloc byte[4 * w] : new byte[4 * w];
+        Span<byte> column = height <= 1024 ? stackalloc byte[4 * height] : new byte[4 * height];
+        fixed (byte* data = rgba)
+            Raylib.UpdateTextureRec(page, new Rectangle(x + Border, y + Border, width, height), data);
+        // The first and last rows, widened by their end pixels, once for each border row above and below.
+        foreach (int source in (ReadOnlySpan<int>)[0, height - 1])
         {
-            int sy = Math.Clamp(y - Border, 0, height - 1);
-            for (int x = 0; x < w; x++)
+            var src = rgba.AsSpan(source * row, row);
+            for (int b = 0; b < Border; b++)
             {
-                int sx = Math.Clamp(x - Border, 0, width - 1);
-                int s = (sy * width + sx) * 4, t = (y * w + x) * 4;
-                padded[t] = rgba[s];
-                padded[t + 1] = rgba[s + 1];
-                padded[t + 2] = rgba[s + 2];
-                padded[t + 3] = rgba[s + 3];
-                if (rgba[s + 3] != 255) opaque = false;
+                src[..4].CopyTo(line[(4 * b)..]);
+                src[^4..].CopyTo(line[(4 * (Border + width + b))..]);
+            }
+            src.CopyTo(line[(4 * Border)..]);
+            for (int b = 0; b < Border; b++)
+            {
+                int at = source == 0 ? y + b : y + Border + height + b;
+                fixed (byte* data = line)
+                    Raylib.UpdateTextureRec(page, new Rectangle(x, at, w, 1), data);
             }
         }
-        return padded;
+        // The first and last columns, once for each border column to the left and right.
+        foreach (int source in (ReadOnlySpan<int>)[0, width - 1])
+        {
+            for (int r = 0; r < height; r++) rgba.AsSpan(r * row + 4 * source, 4).CopyTo(column[(4 * r)..]);
+            for (int b = 0; b < Border; b++)
+            {
+                int at = source == 0 ? x + b : x + Border + width + b;
+                fixed (byte* data = column)
+                    Raylib.UpdateTextureRec(page, new Rectangle(at, y + Border, 1, height), data);
+            }
+        }
+    }
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     public void Dispose()

@@ -9,34 +9,53 @@ namespace Gridstone.Game.Content;
 /// The sound table of the scene: one row per sound, music in the music group and everything else in the effects
 /// group. The clips are made once per process on pool threads, each read from the content cache when this build
 /// synthesised it before, and shared by every scene; a table made before a clip is ready gets it later, through
-/// <see cref="LateSounds"/>, so that no frame waits for the music.
+/// <see cref="LateSounds"/>, so that no frame waits for the music. The start makes the effects and the title page's
+/// music; another piece of music, megabytes of samples, is made when it is first asked for.
 /// </summary>
 public static class SoundTable
 {
+    /// <summary>The music the first page plays, made at start with the effects.</summary>
+    public const SoundId StartMusic = SoundId.menu;
+
     private static readonly SoundId[] ids = Enum.GetValues<SoundId>();
     private static readonly AudioClip?[] made = new AudioClip?[ids.Length];
+    private static readonly int[] requested = new int[ids.Length];
     private static readonly ManualResetEventSlim allMade = new(false);
-    private static int started, madeCount;
+    private static int madeCount;
 
-    /// <summary>Starts making every clip on pool threads (once per process), the long music pieces first.</summary>
+    /// <summary>Starts making the start's clips on pool threads (once per process), its music first.</summary>
     public static void Prepare()
     {
-        if (Interlocked.Exchange(ref started, 1) != 0) return;
-        foreach (var id in ids.OrderByDescending(SoundBank.IsMusic))
-            ThreadPool.UnsafeQueueUserWorkItem(static id => Make(id), id, preferLocal: false);
+        Request(StartMusic);
+        foreach (var id in ids)
+            if (!SoundBank.IsMusic(id)) Request(id);
     }
+
+    /// <summary>Starts making the clip of <paramref name="id"/> on a pool thread unless it was asked for before.</summary>
+    public static void Request(SoundId id)
+    {
+        if (Interlocked.Exchange(ref requested[(int)id], 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static id => Make(id), id, preferLocal: false);
+    }
+
+    /// <summary>Whether the clip of <paramref name="id"/> is being made or made.</summary>
+    public static bool IsRequested(SoundId id) => Volatile.Read(ref requested[(int)id]) != 0;
 
     /// <summary>Blocks until every clip is made (tests and benchmarks that want the whole table at once).</summary>
     public static void WaitUntilReady()
     {
         Prepare();
+        foreach (var id in ids) Request(id);
         allMade.Wait();
     }
 
     /// <summary>The clip of <paramref name="id"/> if it is made yet.</summary>
     public static AudioClip? TryGet(SoundId id) => Volatile.Read(ref made[(int)id]);
 
-    /// <summary>A table of every sound; the rows of clips not made yet have no clip until <see cref="LateSounds"/> fills them.</summary>
+    /// <summary>
+    /// A table of every sound; the rows of clips not made yet have no clip until <see cref="LateSounds"/> fills them
+    /// (a piece of music once it is asked for).
+    /// </summary>
     public static List<SoundClipInfo> Create()
     {
         Prepare();

@@ -71,6 +71,34 @@ public class SoundTests
         Assert.Same(click, sound.FindClip(SoundId.click));
     }
 
+    /// <summary>
+    /// Music other than the first page's is made only once asked for, so its row is empty until then: asking for it
+    /// with a loop starts it as soon as its clip is there; a piece stopped before its clip came stays silent.
+    /// </summary>
+    [Theory]
+    [InlineData(SoundId.bg, false)]
+    [InlineData(SoundId.bgCampaign, false)]
+    [InlineData(SoundId.bg, true)]
+    public void Music_whose_clip_was_not_made_when_asked_starts_when_it_comes_unless_stopped_meanwhile(SoundId id, bool stopped)
+    {
+        using var f = new SceneFixture();
+        var sound = f.Refs.Sound;
+        var row = sound.listAudio.First(r => r.type == id);
+        var clip = row.clipData!.Clip;
+        row.clipData = null;
+        f.Host.Frames(3);
+        Assert.False(sound.Mixer.IsPlaying(clip));
+
+        sound.StopAllMusic();
+        sound.Play(id, 1f, 1f, loop: true);
+        if (stopped) sound.StopAllMusic();
+        Assert.Null(row.clipData);
+        f.Host.Frame();
+        Assert.Same(clip, row.clipData?.Clip);
+        Assert.Equal(!stopped, sound.Mixer.IsPlaying(clip));
+        Assert.DoesNotContain(sound.Mixer.VoicesOf(KvSoundManager.MusicGroup), v => v.IsPlaying && v.Clip != clip);
+    }
+
     [Fact]
     public void A_stopped_music_still_fades_and_completes_on_unscaled_time_and_a_fade_of_an_unheld_sound_completes_at_once()
     {
