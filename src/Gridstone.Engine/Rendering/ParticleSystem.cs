@@ -31,25 +31,22 @@ public sealed class ParticleSystem : Renderer
     private float emitTime;
     private float emitCarry;
     private bool emitting;
+    // Particles alive, so that a system at rest (most of them, most of the time) skips its frame at once.
+    private int living;
 
     /// <summary>The particles; entries with <see cref="Particle.Alive"/> false are free.</summary>
     public ReadOnlySpan<Particle> Particles => particles;
 
     /// <summary>True while it emits or any particle lives.</summary>
-    public bool IsAlive
-    {
-        get
-        {
-            if (emitting) return true;
-            foreach (var p in particles)
-                if (p.Alive) return true;
-            return false;
-        }
-    }
+    public bool IsAlive => emitting || living > 0;
 
     public bool IsEmitting => emitting;
 
-    protected override void Awake() => particles = new Particle[Math.Max(1, MaxParticles)];
+    protected override void Awake()
+    {
+        particles = new Particle[Math.Max(1, MaxParticles)];
+        living = 0;
+    }
 
     protected override void OnEnable()
     {
@@ -78,6 +75,7 @@ public sealed class ParticleSystem : Renderer
     public void Clear()
     {
         for (int i = 0; i < particles.Length; i++) particles[i].Age = particles[i].Lifetime = 0f;
+        living = 0;
     }
 
     /// <summary>Plays or stops every system below <paramref name="parent"/>, inactive ones too, without allocating.</summary>
@@ -111,6 +109,7 @@ public sealed class ParticleSystem : Renderer
             }
             if (emitTime >= Duration) emitting = false;
         }
+        if (living == 0) return;
         for (int i = 0; i < particles.Length; i++)
         {
             ref var p = ref particles[i];
@@ -122,6 +121,7 @@ public sealed class ParticleSystem : Renderer
             float t = Math.Clamp(p.Age / p.Lifetime, 0f, 1f);
             p.Size = StartSize + (EndSize - StartSize) * t;
             p.Color = Color.Lerp(StartColor, EndColor, t);
+            if (!p.Alive) living--;
         }
     }
 
@@ -145,5 +145,6 @@ public sealed class ParticleSystem : Renderer
             Spin = random.Range(-MaxSpin, MaxSpin),
             Color = StartColor,
         };
+        if (particles[free].Alive) living++;
     }
 }
