@@ -26,7 +26,9 @@ internal sealed class PlayingBot : IWindowDriver
     private readonly Random random;
     private readonly List<(double Ms, double StepMs, string What, bool Collected)> frames = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
-    private double inputAt, steppedAt;
+    private double inputAt, steppedAt, ownMs;
+    private readonly List<(int Slot, Vector2 At)> best = new(), any = new();
+    private readonly bool[,] filled = new bool[Board.Width, Board.Height];
     private int collections;
     private GameSceneRefs refs = null!;
     private Vector2 pointer, from, to;
@@ -46,7 +48,16 @@ internal sealed class PlayingBot : IWindowDriver
 
     public InputSnapshot Input(World world)
     {
+        // The bot's own thinking is not the game's: it is taken off the frame's time.
+        double began = clock.Elapsed.TotalMilliseconds;
+        var input = Decide(world);
         inputAt = clock.Elapsed.TotalMilliseconds;
+        ownMs = inputAt - began;
+        return input;
+    }
+
+    private InputSnapshot Decide(World world)
+    {
         if (refs == null)
         {
             refs = start.Refs!;
@@ -110,15 +121,15 @@ internal sealed class PlayingBot : IWindowDriver
             placed = true;
             what = "placed";
         }
-        frames.Add((milliseconds, steppedAt - inputAt, what, now != collections));
+        frames.Add((milliseconds - ownMs, steppedAt - inputAt, what, now != collections));
         collections = now;
     }
 
     private InputSnapshot Take(GameManager gm)
     {
         var board = gm.gridManager.Board;
-        var best = new List<(int Slot, Vector2 At)>();
-        var any = new List<(int Slot, Vector2 At)>();
+        best.Clear();
+        any.Clear();
         int most = 1;
         for (int i = 0; i < refs.Slots.Length; i++)
         {
@@ -157,9 +168,8 @@ internal sealed class PlayingBot : IWindowDriver
     }
 
     /// <summary>Rows and columns full once the piece lies with its origin on <paramref name="at"/>.</summary>
-    private static int LinesAfter(Board board, TileSet piece, Vector2 at)
+    private int LinesAfter(Board board, TileSet piece, Vector2 at)
     {
-        var filled = new bool[Board.Width, Board.Height];
         for (int x = 0; x < Board.Width; x++)
         for (int y = 0; y < Board.Height; y++)
             filled[x, y] = board.IsOccupied(x, y);
@@ -170,9 +180,17 @@ internal sealed class PlayingBot : IWindowDriver
         }
         int lines = 0;
         for (int x = 0; x < Board.Width; x++)
-            if (Enumerable.Range(0, Board.Height).All(y => filled[x, y])) lines++;
+        {
+            bool full = true;
+            for (int y = 0; y < Board.Height && full; y++) full = filled[x, y];
+            if (full) lines++;
+        }
         for (int y = 0; y < Board.Height; y++)
-            if (Enumerable.Range(0, Board.Width).All(x => filled[x, y])) lines++;
+        {
+            bool full = true;
+            for (int x = 0; x < Board.Width && full; x++) full = filled[x, y];
+            if (full) lines++;
+        }
         return lines;
     }
 
@@ -214,7 +232,7 @@ internal sealed class PlayingBot : IWindowDriver
         double p99 = sorted[(int)(0.99 * (sorted.Length - 1))];
         var slow = steady.Where(f => f.Ms > 2 * median).ToList();
         var text = new StringBuilder();
-        text.AppendLine(string.Create(inv, $"bot: {drops} drops ({clearingDrops} clearing lines) in {games} games, {steady.Count} frames"));
+        text.AppendLine(string.Create(inv, $"bot: {drops} drops ({clearingDrops} clearing lines) in {games} games, {steady.Count} frames, {steady.Count(f => f.Collected)} with a collection (the bot's own thinking taken off each frame)"));
         text.AppendLine(string.Create(inv, $"frame ms: median {median:0.00}, p99 {p99:0.00}, worst {sorted[^1]:0.00}; over 2 x median: {slow.Count} ({100.0 * slow.Count / sorted.Length:0.0} %), {slow.Count(f => f.Collected)} of them with a collection"));
         text.AppendLine("  by what the frame did (frames, median ms, of it the step's, over 2 x median, worst step): " + string.Join(", ", steady.GroupBy(f => f.What)
             .OrderByDescending(g => g.Count())

@@ -13,6 +13,7 @@ public sealed unsafe class TextLayout
     private readonly List<Segment> segments = new();
     private readonly List<float> lineWidths = new();
     private readonly List<TextRun> runs = new();
+    private readonly List<int> pending = new();
 
     /// <summary>A run on one line: its codepoints, where it starts on the line (base units) and its colour.</summary>
     public readonly record struct Segment(int[] Codepoints, int Line, float X, EngineColor Color);
@@ -56,7 +57,7 @@ public sealed unsafe class TextLayout
 
         int line = 0;
         float x = 0f;
-        var pending = new List<int>();
+        pending.Clear();
         foreach (var run in runs)
         {
             var s = run.Text;

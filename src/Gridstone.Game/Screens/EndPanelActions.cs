@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gridstone.Engine.Core;
 using Gridstone.Engine.UI;
+using Gridstone.Game.Foundation;
 using Gridstone.Game.Play;
 using Gridstone.Game.Services;
 
@@ -33,6 +34,9 @@ internal static class EndPanelActions
     /// </summary>
     public static void SetScoreText(Text? text, float value, int target)
     {
-        if (text != null) text.Content = Math.Min((long)MathF.Round(value), target).ToString("f0", CultureInfo.InvariantCulture);
+        if (text == null) return;
+        // Counted up every frame for a second and a half: the small numbers come from the table, without a new text.
+        long shown = Math.Min((long)MathF.Round(value), target);
+        text.Content = shown is >= 0 and < 1000 ? NumberText.Of((int)shown) : shown.ToString(CultureInfo.InvariantCulture);
     }
 }
