@@ -331,8 +331,9 @@ public sealed class Utils : Component
     }
 
     /// <summary>
-    /// A routine that moves the object from A towards B by <paramref name="speed"/> × the fixed step each fixed step,
-    /// never past B; once it is there it calls <paramref name="callback"/> with the object.
+    /// The steps of <see cref="MoveFromTo"/>, except that each step puts the object at most t world units from A
+    /// towards B (t the fraction <see cref="MoveFromTo"/> would have reached, never past B): over more than one unit
+    /// it follows for about one unit, then the last step puts it at B and calls <paramref name="callback"/>.
     /// </summary>
     public static IEnumerator<object?> MoveFollowTarget(SceneObject obj, Vector3 a, Vector3 b, float speed, Action<SceneObject> callback)
     {
@@ -343,14 +344,14 @@ public sealed class Utils : Component
     private static IEnumerator<object?> SteppedMove(SceneObject obj, Vector3 a, Vector3 b, float speed, Action<SceneObject> callback)
     {
         float distance = Vector3.Distance(a, b);
-        float stride = speed * GameTime.FixedDeltaTime;
-        float travelled = 0f;
+        float step = distance > 0f ? speed * GameTime.FixedDeltaTime / distance : float.PositiveInfinity;
+        float t = 0f;
         do
         {
-            travelled += stride;
-            obj.Transform.Position = travelled >= distance ? b : a + (b - a) * (travelled / distance);
+            t += step;
+            obj.Transform.Position = t >= distance ? b : a + (b - a) * (t / distance);
             yield return WaitForFixedUpdate.Instance;
-        } while (travelled < distance);
+        } while (!(t > 1f));
         obj.Transform.Position = b;
         callback(obj);
     }
