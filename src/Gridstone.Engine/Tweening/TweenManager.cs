@@ -18,6 +18,9 @@ public sealed class TweenManager
     // Passes over the list in progress (callbacks can nest them); the list is compacted only when none is.
     private int walks;
 
+    // Tweens ended since the list was last compacted: a pass in which none ended leaves nothing to drop.
+    private int endedSinceDrop;
+
     /// <summary>Tweens that have neither completed nor been killed.</summary>
     public int Count { get; private set; }
 
@@ -155,7 +158,11 @@ public sealed class TweenManager
         return false;
     }
 
-    internal void Ended() => Count--;
+    internal void Ended()
+    {
+        Count--;
+        endedSinceDrop++;
+    }
 
     private Tween Add(Tween tween)
     {
@@ -171,6 +178,8 @@ public sealed class TweenManager
 
     private void DropEnded()
     {
+        if (endedSinceDrop == 0) return;
+        endedSinceDrop = 0;
         var kept = 0;
         for (var i = 0; i < tweens.Count; i++)
         {
