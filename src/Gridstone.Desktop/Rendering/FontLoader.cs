@@ -88,7 +88,7 @@ public static class FontLoader
             using var process = Process.Start(info);
             if (process == null) return null;
             // Its answer is one line, far less than a pipe holds, so it is read once it has ended, and read plainly:
-            // reading it as it comes would load the runtime's asynchronous sockets, megabytes, for a file name.
+            // reading it as it comes would start the runtime's asynchronous socket machinery and its telemetry.
             if (!process.WaitForExit(3000))
             {
                 process.Kill();

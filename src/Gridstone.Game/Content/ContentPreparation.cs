@@ -4,30 +4,33 @@ namespace Gridstone.Game.Content;
 
 /// <summary>
 /// Starts making the game's pictures and sounds on pool threads at start-up, before the scene is built, so that the
-/// first frame waits only for the pictures it shows (painted first, on all cores) and no frame waits for the rest;
-/// and, once the first frame is shown, has the code compiled ahead on a thread of its own.
+/// first frame waits only for the pictures it shows (painted first, on all cores) and no frame waits for the rest.
+/// The campaign map's and the shop's pictures, and the code compiled ahead on a thread of its own, wait until the
+/// first frame is shown: before it, they would only compete with the start for the cores and the memory.
 /// </summary>
 public static class ContentPreparation
 {
-    private static int codePrepared;
+    private static int afterFirstFrame;
 
     public static void Start()
     {
         // Listing the pictures costs nothing: each is made when prepared or first drawn. The first page's come first.
         _ = GameArt.Instance;
         SkinTable.ListPictures();
+        Picture.PrepareInBackground();
         _ = CampaignArt.Instance;
         _ = ShopArt.Instance;
-        Picture.PrepareInBackground();
         SoundTable.Prepare();
     }
 
     /// <summary>
-    /// Has the code of the screens not shown yet compiled ahead (once per process). Called once the first frame is
-    /// shown: before it, the compiler would only compete with the start for the cores and the memory.
+    /// Has the pictures listed after the first page's made (also those the scene's build listed) and the code of the
+    /// screens not shown yet compiled ahead, once per process. A picture drawn before is made when first drawn.
     /// </summary>
     public static void AfterFirstFrame()
     {
-        if (Interlocked.Exchange(ref codePrepared, 1) == 0) CodePreparation.PrepareInBackground();
+        if (Interlocked.Exchange(ref afterFirstFrame, 1) != 0) return;
+        Picture.PrepareInBackground();
+        CodePreparation.PrepareInBackground();
     }
 }

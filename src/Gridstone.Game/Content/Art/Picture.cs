@@ -7,7 +7,7 @@ namespace Gridstone.Game.Content.Art;
 /// <summary>
 /// The game's painted pictures, made when first needed: a sprite exists at once, its pixels are read from the
 /// content cache when this build painted them before, else painted (and cached for the next start). Every picture is
-/// listed, in the order it was asked for, so that a start can have them all made ahead on other threads.
+/// listed, in the order it was asked for, so that a start can have them made ahead on other threads.
 /// </summary>
 public static class Picture
 {
@@ -24,12 +24,12 @@ public static class Picture
     }
 
     /// <summary>
-    /// Has every picture listed so far made on pool threads, in the order they were asked for (the first page's
-    /// first), each on its own work item so that all cores share them.
+    /// Has every picture listed since the last call made on pool threads, in the order they were asked for (the
+    /// first page's first), each on its own work item so that all cores share them.
     /// </summary>
     public static void PrepareInBackground()
     {
-        foreach (var texture in listed)
+        while (listed.TryDequeue(out var texture))
             if (!texture.IsReady) ThreadPool.UnsafeQueueUserWorkItem(static t => t.Prepare(), texture, preferLocal: false);
     }
 
