@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Gridstone.Engine.Diagnostics;
 using Gridstone.Engine.Platform;
@@ -29,9 +28,9 @@ public sealed class SystemdReminderTimer : IReminderTimer
         this.timeout = timeout ?? DefaultTimeout;
         string folder = Path.GetFullPath(dataFolder);
         // The name is the one earlier versions gave their timers, so that a timer armed before an update is still
-        // replaced; it is reckoned when first used, off the start, because the hash loads the system's crypto library.
+        // replaced; it is reckoned when first used, off the start.
         unitPrefix = new Lazy<string>(() =>
-            "gridstone-reminders-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(folder)))[..10]);
+            "gridstone-reminders-" + Convert.ToHexStringLower(Sha256.Hash(Encoding.UTF8.GetBytes(folder)))[..10]);
     }
 
     private readonly Lazy<string> unitPrefix;
