@@ -79,7 +79,7 @@ public sealed partial class RenderTests : IDisposable
         using var game = GameSession.Start(display, Path.Combine(scratch, name + "-data"), scratch, ads: null,
             extraEnvironment: environment, extraArguments: stats ? ["--stats"] : null);
         game.Xdotool("windowsize", "--sync", game.Window, "720", "1280");
-        game.WaitForLog("Banner loaded");
+        game.WaitForLog("Banner Request true");
         game.WaitFor(s => s.Size == (720, 1280) && s.Page == "StartScreen" && s.Still && s.Tweens == 0, "the start page at 720 × 1280 with no tween left");
         var shot = game.Shot("render-" + name);
         return (shot.Png, game.Quit());

@@ -37,8 +37,8 @@ public sealed class UIGameover : Component
         var gm = GameManager.Ins!;
         gm.myStt = GameState.GameOver;
         KvSoundManager.Ins?.StopAllMusic();
-        // Only a classic game's end drops the stored classic game; a campaign game never held it.
-        if (gm.gameMode == GameMode.Classic) StorageContext.Current.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
+        // In either mode: a game has ended, so no stored classic game is offered any more.
+        StorageContext.Current.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
         btnLeaderboard?.Owner.SetActive(false);
         btnHome?.Owner.SetActive(false);
         btnReplay?.Owner.SetActive(false);
@@ -49,9 +49,8 @@ public sealed class UIGameover : Component
     {
         yield return null;
         var gm = GameManager.Ins!;
-        // A campaign game is measured against its level's best, not the classic best. The coins are a coin counter's.
-        int best = gm.gameMode == GameMode.Campaign ? gm.Bests.Level(gm.GetLevel) : gm.Bests.Classic;
-        if (txtBest != null) txtBest.Content = best.ToString(CultureInfo.InvariantCulture);
+        // The classic best, in both modes. The coins are a coin counter's.
+        if (txtBest != null) txtBest.Content = gm.Bests.Classic.ToString(CultureInfo.InvariantCulture);
         if (bg != null) PanelSlide.In(bg, ease).OnComplete(CountUpScore);
         else CountUpScore();
     }

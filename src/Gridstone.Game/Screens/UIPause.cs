@@ -14,9 +14,6 @@ public sealed class UIPause : Component
     public Button? btnContinue;
     public RectTransform? bg;
 
-    /// <summary>The state the game was in when the panel opened; Continue gives it back.</summary>
-    private GameState found = GameState.Play;
-
     protected override void Start()
     {
         btnHome?.OnClick.AddListener(OnClickHome);
@@ -26,12 +23,7 @@ public sealed class UIPause : Component
 
     protected override void OnEnable()
     {
-        var gm = GameManager.Ins;
-        if (gm != null)
-        {
-            found = gm.myStt == GameState.Pause ? GameState.Play : gm.myStt;
-            gm.myStt = GameState.Pause;
-        }
+        if (GameManager.Ins is { } gm) gm.myStt = GameState.Pause;
         Scene.Time.TimeScale = 0f;
         if (bg != null) PanelSlide.In(bg, Ease.OutBack);
     }
@@ -58,7 +50,7 @@ public sealed class UIPause : Component
 
     public void OnClickContinue()
     {
-        if (GameManager.Ins != null) GameManager.Ins.myStt = found;
+        if (GameManager.Ins != null) GameManager.Ins.myStt = GameState.Play;
         KvSoundManager.Ins?.Play(SoundId.click);
         Owner.SetActive(false);
     }

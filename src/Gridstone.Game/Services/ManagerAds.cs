@@ -11,7 +11,8 @@ namespace Gridstone.Game.Services;
 /// The game's only door to advertisements: a banner at the bottom, interstitials and rewarded videos from the ad
 /// network, with the fallback video service for rewarded videos when the network has none loaded. Every answer
 /// reaches the caller one frame after the event that settles it, from a routine on this component, and every
-/// request gets exactly one answer: a request replaced by a newer one of its kind is answered false.
+/// request gets at most one answer: a request replaced by a newer one of its kind is answered false (a game waiting
+/// behind an interstitial goes on), and a fallback video that failed is answered not at all.
 /// </summary>
 public sealed class ManagerAds : Component
 {
@@ -96,7 +97,6 @@ public sealed class ManagerAds : Component
         rewardBasedVideo = Network.RewardedVideo;
         rewardBasedVideo.Rewarded += HandleRewardBasedVideoRewarded;
         rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
-        rewardBasedVideo.FailedToLoad += reason => Log.Info($"Rewarded video did not load: {reason}");
         LoadInterAd();
         LoadVideoAd();
         if (isShowBannerStart) ShowBanner();
@@ -131,9 +131,9 @@ public sealed class ManagerAds : Component
         var banner = Network.CreateBanner(AndroidApiInfor.idBanner,
             bannerType == BannerType.SmartBanner ? BannerSize.FullWidth : BannerSize.Standard);
         bannerView = banner;
-        Log.Info($"Banner requested: {AndroidApiInfor.idBanner}");
+        Log.Info(AndroidApiInfor.idBanner);
         banner.Loaded += () => HandleBannerLoaded(banner);
-        banner.FailedToLoad += reason => HandleBannerFailedToLoad(banner, reason);
+        banner.FailedToLoad += _ => HandleBannerFailedToLoad(banner);
         banner.Load();
     }
 
@@ -166,14 +166,14 @@ public sealed class ManagerAds : Component
     {
         if (banner != bannerView) return;
         isBannerLoaded = true;
-        Log.Info($"Banner loaded: {banner}");
+        Log.Info("Banner Request true " + banner);
     }
 
-    private void HandleBannerFailedToLoad(IBannerAd banner, string reason)
+    private void HandleBannerFailedToLoad(IBannerAd banner)
     {
         if (banner != bannerView) return;
         isBannerLoaded = false;
-        Log.Info($"Banner did not load: {banner}: {reason}");
+        Log.Info("Banner Request false " + banner);
     }
 
     // ---------------------------------------------------------------- interstitial
@@ -191,8 +191,8 @@ public sealed class ManagerAds : Component
         }
         var ad = Network.CreateInterstitial(AndroidApiInfor.idFull);
         interstitial = ad;
-        Log.Info($"Interstitial requested: {AndroidApiInfor.idFull}");
-        ad.FailedToLoad += reason => HandleInterstitialFailedToLoad(ad, reason);
+        Log.Info(AndroidApiInfor.idFull);
+        ad.FailedToLoad += _ => HandleInterstitialFailedToLoad(ad);
         ad.Closed += () => HandleInterstitialClosed(ad);
         ad.Load();
         countLoadFull++;
@@ -227,8 +227,7 @@ public sealed class ManagerAds : Component
         countLoadFull = 0;
     }
 
-    private void HandleInterstitialFailedToLoad(IInterstitialAd ad, string reason) =>
-        Log.Info($"Interstitial did not load: {ad}: {reason}");
+    private static void HandleInterstitialFailedToLoad(IInterstitialAd ad) => Log.Info("sHOW FULL " + ad);
 
     private void StartInterstitialAnswer(PendingAdAnswer request, bool shown)
     {
@@ -282,10 +281,15 @@ public sealed class ManagerAds : Component
 
     private void HandleShowResult(PendingAdAnswer request, VideoAdResult result)
     {
-        // A failed fallback answers false too: a caller that waits on the answer always hears one.
+        if (result == VideoAdResult.Failed)
+        {
+            // No answer and no load: the request is left unanswered, and a newer one replaces it without answering it.
+            request.Scheduled = true;
+            return;
+        }
         if (result == VideoAdResult.Finished) request.Rewarded = true;
         StartRewardAnswer(request);
-        if (result != VideoAdResult.Failed) LoadVideoAd();
+        LoadVideoAd();
     }
 
     private void HandleRewardBasedVideoRewarded()
@@ -340,7 +344,7 @@ public sealed class ManagerAds : Component
             return;
         }
         rewardBasedVideo.Load(AndroidApiInfor.idVideo);
-        Log.Info($"Rewarded video requested: {AndroidApiInfor.idVideo}");
+        Log.Info(AndroidApiInfor.idVideo);
         countLoadVideo++;
     }
 }

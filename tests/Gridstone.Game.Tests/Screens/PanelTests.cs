@@ -28,6 +28,46 @@ public class PanelTests
         Assert.Equal(1f, f.World.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(GameState.Play)]
+    [InlineData(GameState.GameOver)]
+    [InlineData(GameState.Begin)]
+    public void Continue_sets_play_whatever_the_state_was_before_the_pause_panel_opened(GameState before)
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        play.Game.myStt = before;
+        f.Refs.Pause.Owner.SetActive(true);
+        Assert.Equal(GameState.Pause, play.Game.myStt);
+        f.Host.Seconds(0.5f); // the frame slides in
+        f.Host.Click(f.Refs.Pause.btnContinue!);
+        Assert.Equal(GameState.Play, play.Game.myStt);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Classic)]
+    [InlineData(GameMode.Campaign)]
+    public void A_game_over_in_either_mode_drops_the_stored_classic_game_and_shows_the_classic_best(GameMode mode)
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        f.Storage.Prefs.SetInt(Config.BestScore, 500);
+        f.Storage.Prefs.SetInt(Config.DATA_SCORE + "0", 70);
+        if (mode == GameMode.Classic) play.StartClassic();
+        else play.StartCampaign(0);
+        f.Storage.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 1);
+        play.Game.score = 12;
+        play.Stuck();
+        play.Game.updateAblePos!(true);
+        var over = f.Refs.GameOver;
+        while (!over.Owner.ActiveSelf) f.Host.Frame();
+        Assert.Equal(0, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 1));
+        f.Host.Seconds(0.5f);
+        Assert.Equal("500", over.txtBest!.Content);
+    }
+
     [Fact]
     public void The_pause_button_acts_only_in_play()
     {

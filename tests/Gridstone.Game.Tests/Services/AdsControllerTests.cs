@@ -66,21 +66,22 @@ public sealed class AdsControllerTests : IDisposable
     [Theory]
     [InlineData(VideoAdResult.Finished, true)]
     [InlineData(VideoAdResult.Skipped, false)]
-    [InlineData(VideoAdResult.Failed, false)]
-    public void The_fallback_video_answers_once_for_every_result(VideoAdResult result, bool paid)
+    [InlineData(VideoAdResult.Failed, null)] // no answer at all
+    public void The_fallback_video_answers_once_for_a_finished_or_skipped_video_and_not_at_all_for_a_failed_one(VideoAdResult result, bool? paid)
     {
         var a = new AdsAnswers(host.World);
         ads.ShowRewardedVideo(a.Callback);
         Assert.Equal(0, network.Shows);
         network.FallbackResult!(result);
         host.Frames(3);
-        Assert.Equal([paid], a.Got.Select(g => g.Value));
+        Assert.Equal(paid is bool p ? [p] : [], a.Got.Select(g => g.Value));
 
         // The next request works as usual.
         var next = ShowLoadedVideo();
         network.RaiseRewarded();
         host.Frame();
         Assert.Equal([true], next.Got.Select(g => g.Value));
+        Assert.Equal(paid is bool q ? [q] : [], a.Got.Select(g => g.Value));
     }
 
     [Fact]

@@ -70,6 +70,6 @@ public sealed class AdsSettingsTests : IDisposable
         Assert.False(s.BannerShown);
         Assert.False(s.Ads.CanShowFull());
         Assert.False(s.Ads.IsRewardVideoAvailable());
-        Assert.Contains(s.F.Logs.Lines, l => l.Message.Contains("Banner did not load") && l.Message.Contains("no fill"));
+        Assert.Contains(s.F.Logs.Lines, l => l.Message.StartsWith("Banner Request false simulated banner"));
     }
 }
