@@ -45,6 +45,12 @@ public sealed class WatchVideo : Component
         if (txtCost != null) txtCost.Content = Question(reward);
     }
 
+    // Written again at the start, with the reward as it stands then.
+    protected override void Start()
+    {
+        if (txtCost != null) txtCost.Content = Question(reward);
+    }
+
     /// <summary>The question, the coins in #FFC81C with room after them for the coin picture.</summary>
     public static string Question(int reward) =>
         "Do you want watch video to get <color='#FFC81C'>" + NumberText.Of(reward) + "     </color>";
