@@ -64,6 +64,27 @@ public sealed class ContentCache
     }
 
     /// <summary>
+    /// Whether an entry of that name made by this code is there, from its header only (its bytes may still turn out
+    /// damaged when read): a cheap look that tells a read from a piece of work to come.
+    /// </summary>
+    public bool HoldsCurrent(string entry)
+    {
+        try
+        {
+            using var file = new FileStream(PathOf(entry), FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            var expected = Header(entry, 0, 0);
+            Span<byte> header = stackalloc byte[expected.Length];
+            if (file.Length < expected.Length) return false;
+            file.ReadExactly(header);
+            return header[..^12].SequenceEqual(expected.AsSpan(0, expected.Length - 12));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
     /// The entry's items, read straight into their array; null when there is none made by this code, or it is
     /// damaged (said once in the log).
     /// </summary>

@@ -23,12 +23,25 @@ public static class SoundTable
     private static readonly ManualResetEventSlim allMade = new(false);
     private static int madeCount;
 
-    /// <summary>Starts making the start's clips on pool threads (once per process), its music first.</summary>
+    /// <summary>
+    /// Starts making the start's clips in the background (once per process), its music first: one pool thread reads
+    /// those the cache holds, one after the other, and hands each that must be synthesised to a work item of its own.
+    /// </summary>
     public static void Prepare()
     {
-        Request(StartMusic);
-        foreach (var id in ids)
-            if (!SoundBank.IsMusic(id)) Request(id);
+        var batch = new List<SoundId>();
+        foreach (var id in ids.Where(id => !SoundBank.IsMusic(id)).Prepend(StartMusic))
+            if (Interlocked.Exchange(ref requested[(int)id], 1) == 0) batch.Add(id);
+        if (batch.Count == 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static batch =>
+        {
+            var cache = ContentCache.Shared;
+            foreach (var id in batch)
+            {
+                if (cache != null && cache.HoldsCurrent(EntryOf(id))) Make(id);
+                else ThreadPool.UnsafeQueueUserWorkItem(static id => Make(id), id, preferLocal: false);
+            }
+        }, batch, preferLocal: false);
     }
 
     /// <summary>Starts making the clip of <paramref name="id"/> on a pool thread unless it was asked for before.</summary>
@@ -37,6 +50,8 @@ public static class SoundTable
         if (Interlocked.Exchange(ref requested[(int)id], 1) != 0) return;
         ThreadPool.UnsafeQueueUserWorkItem(static id => Make(id), id, preferLocal: false);
     }
+
+    private static string EntryOf(SoundId id) => "sound-" + id;
 
     /// <summary>Whether the clip of <paramref name="id"/> is being made or made.</summary>
     public static bool IsRequested(SoundId id) => Volatile.Read(ref requested[(int)id]) != 0;
@@ -78,7 +93,7 @@ public static class SoundTable
     private static void Make(SoundId id)
     {
         var cache = ContentCache.Shared;
-        string entry = "sound-" + id;
+        string entry = EntryOf(id);
         AudioClip clip;
         if (cache?.TryRead<short>(entry) is { } pcm) clip = AudioClip.Adopt(id.ToString(), pcm);
         else

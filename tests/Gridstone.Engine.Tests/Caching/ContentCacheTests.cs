@@ -28,6 +28,24 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Empty(scratch.Warnings);
     }
 
+    /// <summary>The look at the header that tells a read from a piece of work: this code's entry under its own name only.</summary>
+    [Fact]
+    public void An_entry_is_held_only_when_this_code_wrote_it_under_that_name()
+    {
+        var cache = new ContentCache(Folder, CodeA);
+        Assert.False(cache.HoldsCurrent("sound-menu"));
+        cache.Write<float>("sound-menu", Samples);
+        Assert.True(cache.HoldsCurrent("sound-menu"));
+        Assert.False(new ContentCache(Folder, CodeB).HoldsCurrent("sound-menu"));
+
+        // Another entry's file in its place, and a file cut inside its header.
+        File.Copy(Path.Combine(Folder, "sound-menu.bin"), Path.Combine(Folder, "sound-bg.bin"));
+        Assert.False(cache.HoldsCurrent("sound-bg"));
+        File.WriteAllBytes(Path.Combine(Folder, "sound-menu.bin"), File.ReadAllBytes(Path.Combine(Folder, "sound-menu.bin"))[..9]);
+        Assert.False(cache.HoldsCurrent("sound-menu"));
+        Assert.Empty(scratch.Warnings);
+    }
+
     [Fact]
     public void Changed_code_never_gets_the_old_entry_and_its_own_replaces_it()
     {
