@@ -57,10 +57,13 @@ public class StringCipherTests
     }
 
     [Fact]
-    public void Empty_passwords_and_texts_without_a_utf8_form_are_refused()
+    public void Texts_without_a_utf8_form_are_refused_and_an_empty_password_is_a_password_like_any_other()
     {
         using var scratch = WithTestSettings();
-        Assert.Throws<ArgumentException>(() => StringCipher.Encrypt("text", ""));
+        string empty = StringCipher.Encrypt("0123456789abcdef", "");
+        Assert.Equal(24, empty.Length);
+        Assert.Equal(empty, StringCipher.Encrypt("0123456789abcdef", ""));
+        Assert.NotEqual("312Sv9n9sNTOYePOcqXmtg==", empty);
         Assert.Throws<ArgumentNullException>(() => StringCipher.Encrypt("text", null!));
         Assert.Throws<ArgumentException>(() => StringCipher.Encrypt("lone \uD800 surrogate", "secret"));
         Assert.Throws<ArgumentException>(() => StringCipher.Encrypt("text", "pass\uDC00"));
