@@ -30,6 +30,27 @@ public class ReminderTests
             before?.Invoke(f);
         });
 
+    /// <summary>The plugin as the reminder uses it: every request is noted and handed on.</summary>
+    private sealed class Asked(IReminderSchedule inner) : IReminderSchedule
+    {
+        public List<RepeatingNotification> Scheduled { get; } = new();
+        public List<int> Cancelled { get; } = new();
+
+        public void ScheduleRepeating(RepeatingNotification notification)
+        {
+            Scheduled.Add(notification);
+            inner.ScheduleRepeating(notification);
+        }
+
+        public void Cancel(int id)
+        {
+            Cancelled.Add(id);
+            inner.Cancel(id);
+        }
+
+        public void ClearShown() => inner.ClearShown();
+    }
+
     private static ReminderEntry? Pending(SceneFixture f) =>
         f.Refs.Reminders.Book.Entries.SingleOrDefault(e => e.kind == ReminderEntry.Repeating && e.id == 1);
 
@@ -65,6 +86,8 @@ public class ReminderTests
     {
         var desk = new Desk();
         using var f = Scene(desk);
+        var asked = new Asked(f.Refs.Reminders);
+        f.Refs.Reminder.Plugin = asked;
         for (int i = 0; i < 5; i++)
         {
             f.Clock.Advance(TimeSpan.FromMinutes(1));
@@ -73,6 +96,12 @@ public class ReminderTests
             f.World.SetApplicationPaused(false);
             f.Host.Frame();
         }
+        Assert.Equal([1, 1, 1, 1, 1], asked.Scheduled.Select(n => n.Id));
+        Assert.Empty(asked.Cancelled); // scheduled again without a cancel first
+        var n = asked.Scheduled[0];
+        Assert.Equal((72_000_000L, 72_000_000L, "MIRVADONE", NotificationTest.Text, true, true, true, "", "", "default", 0),
+            (n.FirstDelayMs, n.IntervalMs, n.Title, n.Text, n.Sound, n.Vibration, n.Lights, n.LargeIcon, n.SoundName, n.Channel, n.Actions.Count));
+        Assert.Equal((255, 68, 68, 255), ((int)MathF.Round(n.BackgroundColor.R * 255), (int)MathF.Round(n.BackgroundColor.G * 255), (int)MathF.Round(n.BackgroundColor.B * 255), (int)MathF.Round(n.BackgroundColor.A * 255)));
         Assert.Single(f.Refs.Reminders.Book.Entries);
         Assert.Equal(1 + 10, desk.Display.Cleared);
         Assert.True(ReminderBook.TryParse(Pending(f)!.due, out var due));
@@ -101,24 +130,25 @@ public class ReminderTests
     }
 
     [Fact]
-    public void After_turn_off_nothing_shows_but_the_schedule_stays_and_stop_cancels_it()
+    public void After_turn_off_the_scheduled_reminder_still_shows_until_stop_cancels_it()
     {
         var desk = new Desk();
         using var f = Scene(desk);
         f.World.SetApplicationPaused(true);
         f.Refs.Reminder.TurnOff();
         Assert.Equal(0, f.Storage.Prefs.GetInt(NotificationTest.SettingKey, 1));
+        f.World.SetApplicationPaused(false);
+        f.World.SetApplicationPaused(true); // switched off: no new schedule, the old one goes on
         f.Clock.Advance(Twenty);
         f.Host.Frames(3);
-        Assert.Empty(desk.Display.Shown);
+        Assert.Single(desk.Display.Shown);
         Assert.NotNull(Pending(f));
 
-        f.Refs.Reminder.TurnOn();
         f.Refs.Reminder.Stop();
         Assert.Null(Pending(f));
         f.Clock.Advance(Twenty * 2);
         f.Host.Frames(3);
-        Assert.Empty(desk.Display.Shown);
+        Assert.Single(desk.Display.Shown);
     }
 
     [Theory]
@@ -189,8 +219,12 @@ public class ReminderTests
         f.Host.Click(bell);
         Assert.Equal(1, f.Storage.Prefs.GetInt(NotificationTest.SettingKey, -1));
         Assert.Same(Gridstone.Game.Content.Art.GameArt.Instance.BellOn, bell.TargetGraphic.Sprite);
-        f.Host.Click(bell);
+        f.World.SetApplicationPaused(true);
+        Assert.NotNull(Pending(f));
+        f.World.SetApplicationPaused(false);
+        f.Host.Click(bell); // off: the reminder already scheduled goes too
         Assert.Equal(0, f.Storage.Prefs.GetInt(NotificationTest.SettingKey, -1));
+        Assert.Null(Pending(f));
     }
 
     [Fact]
