@@ -348,6 +348,8 @@ public static class GameScene
         {
             gm.StartGame();
             server.ShowPage("InGame");
+            // The page stays shown, so its best-score counter is told that the level changed.
+            gm.txtBest?.Owner.GetComponent<ScoreBestCounter>()?.Refresh();
         };
         refs.LeaderboardButton = refs.GameOver.btnLeaderboard!;
         refs.Quests = QuestsBuilder.BuildList(world, art, root, QuestTable.Create(art));

@@ -1,6 +1,5 @@
 using System.Buffers;
 using Gridstone.Engine.Core;
-using Gridstone.Engine.Diagnostics;
 
 namespace Gridstone.Game.Foundation;
 
@@ -70,8 +69,8 @@ public sealed class EventDispatcher : Component
     }
 
     /// <summary>
-    /// Calls the listeners of an id as they stood when the post began. A listener that throws is logged and the
-    /// listeners after it still run: one faulty subscriber must not silence the others.
+    /// Calls the listeners of an id as they stood when the post began. A listener that throws ends the post: the
+    /// ones after it are not called, and the failure reaches the poster.
     /// </summary>
     public void PostEvent(EventID id, object? payload = null)
     {
@@ -87,17 +86,7 @@ public sealed class EventDispatcher : Component
         chain.CopyTo(snapshot);
         try
         {
-            for (int i = 0; i < count; i++)
-            {
-                try
-                {
-                    snapshot[i](payload);
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"event {id}: a listener failed: {e}");
-                }
-            }
+            for (int i = 0; i < count; i++) snapshot[i](payload);
         }
         finally
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gridstone.Engine.Core;
-using Gridstone.Engine.Diagnostics;
 
 namespace Gridstone.Game.Foundation;
 
@@ -15,7 +14,6 @@ public sealed class ObjectPool : Component
 
     private readonly Dictionary<SceneObject, Queue<SceneObject>> poolByTemplate = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, SceneObject> templateOfSpawned = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<SceneObject> idle = new(ReferenceEqualityComparer.Instance);
 
     public StartupPoolMode startupPoolMode;
     public StartupPool[]? startupPools;
@@ -81,7 +79,6 @@ public sealed class ObjectPool : Component
             {
                 var copy = pool.Scene.Instantiate(template, pool.Transform);
                 list.Enqueue(copy);
-                pool.idle.Add(copy);
             }
         }
         finally
@@ -115,7 +112,6 @@ public sealed class ObjectPool : Component
         while (taken == null && list.Count > 0)
         {
             var candidate = list.Dequeue();
-            pool.idle.Remove(candidate);
             if (!candidate.IsDestroyed && !candidate.DestroyPendingPublic) taken = candidate;
         }
         if (taken != null)
@@ -140,8 +136,8 @@ public sealed class ObjectPool : Component
 
     /// <summary>
     /// Gives an instance back: a tracked one becomes idle (moved under the pool's object at once, then deactivated);
-    /// an untracked one is destroyed at the end of the frame. An instance that is already idle stays idle: destroying
-    /// it would leave a dead entry in its list.
+    /// an untracked one is destroyed at the end of the frame. An instance recycled a second time is no longer tracked:
+    /// it is destroyed while still listed as idle, and a later spawn skips it.
     /// </summary>
     public static void Recycle(SceneObject? obj)
     {
@@ -150,14 +146,8 @@ public sealed class ObjectPool : Component
         if (pool.templateOfSpawned.Remove(obj, out var template))
         {
             pool.poolByTemplate[template].Enqueue(obj);
-            pool.idle.Add(obj);
             obj.Transform.SetParent(pool.Transform, keepWorld: true);
             obj.SetActive(false);
-            return;
-        }
-        if (pool.idle.Contains(obj))
-        {
-            Log.Warning($"pool: {obj.Name} was recycled twice; it stays idle");
             return;
         }
         pool.Scene.Destroy(obj);
@@ -231,11 +221,7 @@ public sealed class ObjectPool : Component
     {
         var pool = instance;
         if (!pool.poolByTemplate.TryGetValue(template, out var list)) return;
-        foreach (var o in list)
-        {
-            pool.idle.Remove(o);
-            pool.Scene.Destroy(o);
-        }
+        foreach (var o in list) pool.Scene.Destroy(o);
         list.Clear();
     }
 

@@ -23,9 +23,10 @@ public sealed class Utils : Component
     /// <summary>
     /// Loads a record from the data folder, or from its resource (which then seeds the file) when the file is
     /// missing. A file that does not parse, or that <paramref name="validate"/> refuses (it returns an error text or
-    /// null), is set aside with one log line and the resource is used instead. When neither gives a record,
+    /// null), is set aside with one log line and the resource is used instead. When the resource gives no record,
     /// <paramref name="record"/> is null and one line says why. Never throws for damaged data.
     /// </summary>
+    /// <exception cref="FileNotFoundException">No file in the data folder and no resource; nothing is written.</exception>
     public static void LoadGameData<T>(string fileName, out T? record, Func<T, string?>? validate = null) where T : class
     {
         var storage = StorageContext.Current;
@@ -54,14 +55,10 @@ public sealed class Utils : Component
         string seed;
         try
         {
-            if (!storage.Resources.TryLoadText(resourceName, out seed))
-            {
-                Log.Warning($"No data for {fileName}: no saved file and no resource '{resourceName}'");
-                record = null;
-                return;
-            }
+            // No saved file and no resource: the load fails before anything is written.
+            seed = storage.Resources.LoadText(resourceName);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex) when (ex is (IOException and not FileNotFoundException) or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warning($"No data for {fileName}: resource '{resourceName}' is unreadable ({ex.Message})");
             record = null;

@@ -74,8 +74,9 @@ public sealed class Dealer
             PutInSlot(piece, slots[a]);
             gm.countBlock++;
         }
-        // Only a classic resume consumes a stored game: a campaign game leaves it for the next classic start.
-        if (restore) prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
+        // The first deal of any game, in either mode, consumes a stored classic game (a classic game in play stores
+        // itself again just below).
+        prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
         yield return WaitForEndOfFrame.Instance;
         gm.updateAblePos?.Invoke(true);
         gm.saveGame?.SaveIfPlayingClassic();

@@ -188,8 +188,7 @@ public sealed class GameManager : Component
         HideBtnRotate();
         LoadDataCoin();
         score = 0;
-        // The best shown beside a level is that level's own, not the classic best.
-        ShowBest(Bests.Level(GetLevel));
+        // The best-score text keeps what it shows; the counter on it shows the level's own best as the page appears.
         EnterPlay(SoundId.bgCampaign);
     }
 

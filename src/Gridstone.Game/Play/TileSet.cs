@@ -259,6 +259,7 @@ public sealed class TileSet : Component
         isCanCheck = true;
         GameManager.Ins!.updateAblePos -= ablePosCallback;
         ObjectPoolShortcuts.Recycle(Owner);
+        GameManager.IsLock = false;
     }
 
     public void ClearSeft() => ObjectPoolShortcuts.Recycle(Owner);

@@ -1,5 +1,4 @@
 using Gridstone.Engine.Core;
-using Gridstone.Engine.Diagnostics;
 using Gridstone.Game.Foundation;
 
 namespace Gridstone.Game.Tests.Foundation;
@@ -41,6 +40,12 @@ public class EventDispatcherTests
         Assert.Equal(0, bus.CountListeners(EventID.ChangeColorTile));
         bus.PostEvent(EventID.ChangeColorTile, 0);
         Assert.Equal(-1, bus.CountListeners(EventID.ChangeColorTile));
+
+        // Registering again afterwards works as for a new id.
+        int calls = 0;
+        bus.RegisterListener(EventID.ChangeColorTile, _ => calls++);
+        bus.PostEvent(EventID.ChangeColorTile, 0);
+        Assert.Equal(1, calls);
     }
 
     [Fact]
@@ -56,25 +61,16 @@ public class EventDispatcherTests
     }
 
     [Fact]
-    public void A_throwing_listener_is_logged_and_does_not_silence_the_ones_after_it()
+    public void A_throwing_listener_ends_the_post_and_its_failure_reaches_the_poster()
     {
         var bus = FreshBus();
-        var previous = Log.Sink;
-        var logs = new MemoryLogSink();
-        Log.Sink = logs;
-        try
-        {
-            int after = 0;
-            bus.RegisterListener(EventID.Quest, _ => throw new InvalidOperationException("boom"));
-            bus.RegisterListener(EventID.Quest, _ => after++);
-            bus.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.point, 3));
-            Assert.Equal(1, after);
-            Assert.Contains(logs.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        var calls = new List<string>();
+        bus.RegisterListener(EventID.Quest, _ => calls.Add("before"));
+        bus.RegisterListener(EventID.Quest, _ => throw new InvalidOperationException("boom"));
+        bus.RegisterListener(EventID.Quest, _ => calls.Add("after"));
+        var error = Assert.Throws<InvalidOperationException>(() => bus.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.point, 3)));
+        Assert.Equal("boom", error.Message);
+        Assert.Equal(new[] { "before" }, calls);
     }
 
     [Fact]

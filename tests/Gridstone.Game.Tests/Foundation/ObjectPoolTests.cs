@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gridstone.Engine.Core;
-using Gridstone.Engine.Diagnostics;
 using Gridstone.Game.Foundation;
 using Gridstone.Game.Tests.Support;
 
@@ -92,26 +91,20 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Recycling_an_idle_instance_again_keeps_it_idle_and_usable()
+    public void Recycling_an_idle_instance_again_destroys_it_while_listed_and_a_spawn_skips_it()
     {
         var (world, t) = Setup();
-        var previous = Log.Sink;
-        Log.Sink = new MemoryLogSink();
-        try
-        {
-            ObjectPool.CreatePool(t, 0);
-            var a = ObjectPool.Spawn(t);
-            ObjectPool.Recycle(a);
-            ObjectPool.Recycle(a);
-            world.Step(0.016f);
-            Assert.False(a.IsDestroyed);
-            Assert.Equal(1, ObjectPool.CountPooled(t));
-            Assert.Same(a, ObjectPool.Spawn(t));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        ObjectPool.CreatePool(t, 0);
+        var a = ObjectPool.Spawn(t);
+        ObjectPool.Recycle(a);
+        ObjectPool.Recycle(a);
+        world.Step(0.016f);
+        Assert.True(a.IsDestroyed);
+        Assert.Equal(1, ObjectPool.CountPooled(t)); // still listed until a spawn tries it
+        var next = ObjectPool.Spawn(t);
+        Assert.NotSame(a, next);
+        Assert.True(ObjectPool.IsSpawned(next));
+        Assert.Equal(0, ObjectPool.CountPooled(t));
     }
 
     [Fact]

@@ -40,16 +40,14 @@ public class UtilsTests
     }
 
     [Fact]
-    public void A_missing_resource_throws_and_writes_nothing_but_loading_just_logs()
+    public void A_missing_resource_for_an_absent_file_fails_the_load_and_writes_nothing()
     {
         using var scratch = new RecordScratch();
 
         Assert.Throws<FileNotFoundException>(() => Utils.GetJsonResouse("Nothing.json"));
         Assert.Empty(scratch.DataFiles());
 
-        Utils.LoadGameData("Nothing.json", out SmallRecord? record);
-        Assert.Null(record);
-        Assert.Single(scratch.Warnings);
+        Assert.Throws<FileNotFoundException>(() => Utils.LoadGameData("Nothing.json", out SmallRecord? _));
         Assert.Empty(scratch.DataFiles());
     }
 

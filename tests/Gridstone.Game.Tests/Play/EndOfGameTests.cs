@@ -70,7 +70,15 @@ public class EndOfGameTests
         var play = new PlayDriver(f);
         f.WriteData("Map.json", MapWithStones((0, 0, 1)));
         var gm = play.Game;
-        play.StartCampaign(0);
+        f.Refs.BestText.Content = "77";
+        f.Refs.ScoreText.Content = "12";
+        gm.gameMode = GameMode.Campaign;
+        gm.mapSeletected = 0;
+        gm.StartGame();
+        Assert.Equal(("0", "77"), (f.Refs.ScoreText.Content, f.Refs.BestText.Content)); // the best text keeps its text
+        f.Refs.Server.ShowPage("InGame");
+        f.Host.Frame();
+        play.WaitForPages();
         var stone = GridManager.Tiles[0, 9];
         Assert.True(stone.isStone);
         Assert.Equal(1, stone.countStone);

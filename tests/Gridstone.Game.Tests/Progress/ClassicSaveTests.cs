@@ -94,23 +94,29 @@ public class ClassicSaveTests
     }
 
     [Fact]
-    public void A_campaign_game_neither_consumes_nor_clears_a_stored_classic_game_and_a_classic_game_over_does()
+    public void The_first_deal_of_a_campaign_game_drops_a_stored_classic_game_and_so_does_a_classic_game_over()
     {
         using var f = new SceneFixture();
         var play = new PlayDriver(f);
         PlaySome(play);
-        var before = Take(f);
         play.LeaveThroughPause();
+        Assert.Equal(1, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0));
 
         play.Game.gameMode = GameMode.Campaign;
         play.Game.StartGame();
+        Assert.Equal(1, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0)); // until its first deal
         f.Host.Frames(3); // its first deal
-        Assert.Equal(1, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0));
+        Assert.Equal(0, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 1));
         play.Game.BackHome();
 
-        play.StartClassic();
-        Assert.Equal(before, Take(f));
+        play.StartClassic(); // starts anew
+        Assert.Equal(0, play.Game.score);
+        Assert.Equal(0, play.CountOccupied());
 
+        // A classic game that ends is not offered again either.
+        play.Put(0, family: 0);
+        play.DropAndSettle(0, 4, 6);
+        Assert.Equal(1, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0));
         play.Stuck();
         play.Game.updateAblePos!(true);
         Assert.Equal(GameState.GameOver, play.Game.myStt);
