@@ -53,7 +53,7 @@ public sealed class UIQuestInfo : Component
         string n = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
         bool video = quest.typeQuest == QuestType.video;
         if (txtDes != null) txtDes.Content = Description(quest.typeQuest, n);
-        if (video && txtVideo != null) txtVideo.Content = "X" + Math.Max(0, target - p).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (video && txtVideo != null) txtVideo.Content = "X" + (target - p).ToString(System.Globalization.CultureInfo.InvariantCulture);
         btnWatchVideo?.Owner.SetActive(video);
         frame?.SetActive(!video);
         if (p < target) return;
@@ -89,9 +89,9 @@ public sealed class UIQuestInfo : Component
     }
 
     /// <summary>
-    /// Claims a done quest that is not claimed yet: its flag and its piece group are set together, in the same
-    /// store write at the end of this frame, so the flag is never stored without the group. No sound; the group is
-    /// dealt from the next start of the program.
+    /// Claims the row's quest: its flag and its piece group are set together, in the same store write at the end of
+    /// this frame, so the flag is never stored without the group. No sound; the group is dealt from the next start
+    /// of the program.
     /// </summary>
     public void OnClickUse()
     {
@@ -99,7 +99,6 @@ public sealed class UIQuestInfo : Component
         if (quest == null) return;
         var prefs = StorageContext.Current.Prefs;
         if (btnUse != null) btnUse.Interactable = false;
-        if (IsClaimed(prefs, quest) || UIQuest.Counter(prefs, quest.typeQuest) < quest.value) return;
         // The group first: even written apart, a group without its flag only leaves the quest to claim again.
         prefs.SetInt(Config.DATA_BLOCK_QUEST + quest.id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
         prefs.SetInt(quest.title + Config.QuestUse, 1);

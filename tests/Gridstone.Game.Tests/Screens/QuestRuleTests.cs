@@ -76,13 +76,15 @@ public sealed class QuestRuleTests : IDisposable
     }
 
     [Fact]
-    public void One_registration_per_bus_however_often_the_list_registers()
+    public void Every_registration_adds_one_more_listener_as_the_bus_keeps_duplicates()
     {
         UIQuest.RegisterQuest();
-        UIQuest.RegisterQuest();
-        Assert.Equal(1, EventDispatcher.Instance.CountListeners(EventID.Quest));
         EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.rotate, 1));
         Assert.Equal(1, prefs.GetInt("rotateQuest"));
+        UIQuest.RegisterQuest();
+        Assert.Equal(2, EventDispatcher.Instance.CountListeners(EventID.Quest));
+        EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.rotate, 1));
+        Assert.Equal(3, prefs.GetInt("rotateQuest"));
     }
 
     // kind, stored counter, target → percent text, Use shown, video text ("" when not a video quest), bar fill
@@ -101,6 +103,7 @@ public sealed class QuestRuleTests : IDisposable
         { QuestType.video, null, 3, "0%", false, "X3", 0f },
         { QuestType.video, 2, 3, "66%", false, "X1", 2f / 3f },
         { QuestType.video, 3, 3, "100%", true, "X0", 1f },
+        { QuestType.video, 5, 3, "166%", true, "X-2", 1f },           // the count left, under a hidden button
     };
 
     [Theory]
@@ -136,14 +139,18 @@ public sealed class QuestRuleTests : IDisposable
     }
 
     [Fact]
-    public void Use_on_a_quest_not_done_claims_nothing()
+    public void Use_claims_the_rows_quest_whatever_its_counter_once_the_row_shows_it()
     {
         prefs.SetInt("pointQuest", 10);
         var row = world.Instantiate(QuestsBuilder.BuildRow(GameArt.Instance)).GetComponent<UIQuestInfo>()!;
         host.Frame();
+        row.OnClickUse(); // no quest shown yet: nothing to claim
+        Assert.Equal(1, prefs.Count);
         row.Init(new QuestInfo { id = 102, title = "Far off", value = 5000, typeQuest = QuestType.point });
+        Assert.False(row.btnUse!.Owner.ActiveSelf); // not done: no Use to press
         row.OnClickUse();
-        Assert.False(prefs.HasKey("Far offUse") || prefs.HasKey("DataQuestBlock102"));
+        Assert.False(row.btnUse.Interactable);
+        Assert.Equal((1, 1), (prefs.GetInt("Far offUse"), prefs.GetInt("DataQuestBlock102")));
     }
 
     private static string Config(QuestType kind) => Gridstone.Game.Progress.Config.QuestCounter(kind)!;
