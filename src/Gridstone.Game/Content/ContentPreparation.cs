@@ -5,8 +5,8 @@ namespace Gridstone.Game.Content;
 /// <summary>
 /// Starts making the game's pictures and sounds on pool threads at start-up, before the scene is built, so that the
 /// first frame waits only for the pictures it shows (painted first, on all cores) and no frame waits for the rest.
-/// The campaign map's and the shop's pictures, and the code compiled ahead on a thread of its own, wait until the
-/// first frame is shown: before it, they would only compete with the start for the cores and the memory.
+/// The skins' tiles, the campaign map's and the shop's pictures, and the code compiled ahead on a thread of its own,
+/// wait until the first frame is shown: before it, they would only compete with the start for the cores and memory.
 /// </summary>
 public static class ContentPreparation
 {
@@ -16,8 +16,8 @@ public static class ContentPreparation
     {
         // Listing the pictures costs nothing: each is made when prepared or first drawn. The first page's come first.
         _ = GameArt.Instance;
-        SkinTable.ListPictures();
         Picture.PrepareInBackground();
+        SkinTable.ListPictures();
         _ = CampaignArt.Instance;
         _ = ShopArt.Instance;
         SoundTable.Prepare();
