@@ -114,6 +114,12 @@ public class LinksTests
         Assert.Equal(0f, popup.bg!.AnchoredPosition.Y, 3);
         f.Host.Click(popup.Owner.GetComponentsInChildren<Button>()[0]);
         Assert.False(popup.Owner.ActiveSelf);
+
+        f.Refs.Game.ShowErrorNetwork(); // straight from the controller: it starts 1078 units above its place
+        Assert.True(popup.Owner.ActiveSelf);
+        Assert.Equal(1078f, popup.bg.AnchoredPosition.Y, 3);
+        f.Host.Seconds(0.2f);
+        Assert.InRange(popup.bg.AnchoredPosition.Y, -100f, 1000f);
     }
 
     [Fact]

@@ -67,12 +67,14 @@ public sealed class NativeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Yes", null, true)]
-    [InlineData("No", null, false)]
-    [InlineData(null, null, false)]
-    public void An_alert_answers_whether_its_confirm_label_was_pressed_on_the_main_thread(string? pressed, string? unused, bool expected)
+    [InlineData("Yes", true, true)]
+    [InlineData("No", true, false)]
+    [InlineData(null, true, false)]
+    [InlineData("Yes", false, true)] // the native side answers on the main thread: at once
+    [InlineData("yes", false, false)]
+    [InlineData(null, false, false)]
+    public void An_alert_answers_whether_its_confirm_label_was_pressed_on_the_main_thread(string? pressed, bool nativeThread, bool expected)
     {
-        _ = unused;
         var native = new ScriptedNative();
         using var f = Scene(native);
         bool? answer = null;
@@ -86,15 +88,20 @@ public sealed class NativeTests : IDisposable
         Assert.Single(native.Calls, "showAlert Rate|Like it?|Yes|No");
         Assert.Contains(f.Logs.Lines, l => l.Message == "alertCallBack is not null!! 2nd call is ignored..");
 
-        var t = new Thread(() =>
+        void Press()
         {
             if (pressed == null) native.Listener!.onAlertCanceled();
             else native.Listener!.onAlertButtonClicked(pressed);
-        });
-        t.Start();
-        t.Join();
-        Assert.Null(answer); // not on the native side's thread
-        f.Host.Frames(2);
+        }
+        if (nativeThread)
+        {
+            var t = new Thread(Press);
+            t.Start();
+            t.Join();
+            Assert.Null(answer); // not on the native side's thread
+            f.Host.Frames(2);
+        }
+        else Press();
         Assert.Equal(expected, answer);
         Assert.Equal(Environment.CurrentManagedThreadId, answeredOn);
         Assert.Null(AndroidExt.alertCallback);

@@ -44,8 +44,27 @@ public sealed class ProfileAndAlarmTests : IDisposable
         Assert.Equal(text, FormUrl.Unescape(escaped));
     }
 
-    [Fact]
-    public void An_install_at_half_past_midnight_at_utc_plus_two_is_stored_as_the_previous_evening_in_gmt_and_read_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a player's culture with its own separators: the stored text does not change
+    public void An_install_at_half_past_midnight_at_utc_plus_two_is_stored_as_the_previous_evening_in_gmt_and_read_back(bool ownSeparators)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        var own = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        own.DateTimeFormat.TimeSeparator = ".";
+        own.DateTimeFormat.DateSeparator = "/";
+        if (ownSeparators) System.Globalization.CultureInfo.CurrentCulture = own;
+        try
+        {
+            InstallAtHalfPastMidnight();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private static void InstallAtHalfPastMidnight()
     {
         using var f = Scene();
         f.Clock.UtcNow = new DateTime(2026, 2, 28, 22, 30, 0, DateTimeKind.Utc);

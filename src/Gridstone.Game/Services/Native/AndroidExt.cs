@@ -10,7 +10,8 @@ namespace Gridstone.Game.Services.Native;
 /// The facade over the platform's native side (<see cref="PlatformServices.Native"/>): device and app facts, links,
 /// a two-button alert, sharing, photos, the plus-one button and permissions. Off the native platform (no native side)
 /// it answers as the platform's own fallbacks do. Later answers come through a <see cref="NativeInterfaceListener"/>
-/// and reach the game's callbacks on the main thread, from the frame loop, whatever thread the native side uses.
+/// and reach the game's callbacks on the main thread: directly when the native side answers there, from the frame
+/// loop when it answers on a thread of its own.
 /// </summary>
 public static class AndroidExt
 {
@@ -107,10 +108,21 @@ public static class AndroidExt
 
     // ---------------------------------------------------------------- requests with a later answer
 
-    /// <summary>Delivers an answer on the main thread: from the frame loop, whichever thread called the listener.</summary>
-    private static Action<T> OnMain<T>(PlatformServices platform, Action<T> answer) => value => platform.Answers.Post(() => answer(value));
+    /// <summary>
+    /// Delivers an answer on the main thread: at once when the native side calls the listener there, else from the
+    /// next frame (game code never runs on the native side's thread).
+    /// </summary>
+    private static Action<T> OnMain<T>(PlatformServices platform, Action<T> answer) => value =>
+    {
+        if (platform.OnMainThread) answer(value);
+        else platform.Answers.Post(() => answer(value));
+    };
 
-    private static Action OnMain(PlatformServices platform, Action answer) => () => platform.Answers.Post(answer);
+    private static Action OnMain(PlatformServices platform, Action answer) => () =>
+    {
+        if (platform.OnMainThread) answer();
+        else platform.Answers.Post(answer);
+    };
 
     public static void ShowAlert(string title, string message, string confirm, Action<bool> callback) => ShowAlert(title, message, confirm, "", callback);
 
