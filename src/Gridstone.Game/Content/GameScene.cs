@@ -346,6 +346,8 @@ public static class GameScene
             UIModeCampaign.LevelRecord(gm.getStage, gm.getLevel + 1) != null || UIModeCampaign.LevelRecord(gm.getStage + 1, 0) != null;
         refs.Win.startNextLevel = () =>
         {
+            // The following level in campaign order, with its stage, reward and best-score key; past the last, nothing.
+            if (!UIModeCampaign.SelectNextLevel()) return;
             gm.StartGame();
             server.ShowPage("InGame");
             // The page stays shown, so its best-score counter is told that the level changed.

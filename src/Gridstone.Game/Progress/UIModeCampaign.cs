@@ -176,16 +176,10 @@ public sealed class UIModeCampaign : Component
         stageSelected = stage;
         mc.SetMapCurrent(stage, level);
         var stages = mc.dataMap.listStage;
-        // Every other button goes back to its own look: a locked level keeps its lock (showing it open would tell the
-        // player it can be played).
+        // Every other button shows the open look until the buttons are laid out again; a locked one still does not react.
         for (int s = 0; s < stageCount && s < stages.Count; s++)
             for (int l = 0; l < stages[s].listLevel.Count; l++)
-            {
-                var info = Info(s, l);
-                if (info == null) continue;
-                if (s == stage && l == level) info.Selected(iconSelect);
-                else info.Init(s, l, mc.isTest || stages[s].listLevel[l].status > 0, iconLevel);
-            }
+                Info(s, l)?.Selected(s == stage && l == level ? iconSelect : iconLevel);
 
         Choose(stage, level);
         Levels.LevelProfile.main = ProfileOf(BoardOf(stage, level));

@@ -74,7 +74,6 @@ public sealed class CPanel : Component
         playingClip = "";
         CountClip(-1);
         if (hiding) Owner.SetActive(false);
-        Navigator?.ClipsMayHaveEnded();
     }
 
     /// <summary>A clip cut short (the panel switched again, or deactivated by other means) gives its count back.</summary>
@@ -92,6 +91,5 @@ public sealed class CPanel : Component
         var clip = Player?.Find(playingClip);
         if (clip != null) Player!.Sample(clip, clip.Length);
         EndClip();
-        Navigator?.ClipsMayHaveEnded();
     }
 }

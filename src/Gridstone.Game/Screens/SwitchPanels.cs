@@ -1,4 +1,5 @@
 using Gridstone.Engine.Core;
+using Gridstone.Engine.UI;
 
 namespace Gridstone.Game.Screens;
 
@@ -7,6 +8,13 @@ public sealed class SwitchPanels : Component
 {
     public SceneObject? Menu;
     public SceneObject? Panel;
+
+    /// <summary>Listens to the toggle on its own object; nothing is applied until the toggle first changes.</summary>
+    protected override void Awake()
+    {
+        var toggle = GetComponent<Toggle>();
+        toggle?.OnValueChanged.AddListener(() => OnToggleClick(toggle.IsOn));
+    }
 
     public void OnToggleClick(bool on)
     {

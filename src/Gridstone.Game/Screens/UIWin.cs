@@ -30,7 +30,7 @@ public sealed class UIWin : Component
     /// <summary>True when a level follows the one just won (Next is shown only then).</summary>
     public Func<bool>? hasNextLevel;
 
-    /// <summary>What Next does once the following level is selected (the scene starts it).</summary>
+    /// <summary>What the scene binds to Next after the panel's own handler (choosing and starting the next level).</summary>
     public Action? startNextLevel;
 
     protected override void Start()
@@ -115,8 +115,8 @@ public sealed class UIWin : Component
         var gm = GameManager.Ins!;
         gm.StopEndSequences();
         Owner.SetActive(false);
-        // The following level in campaign order, with its stage, reward and best-score key; past the last, nothing.
-        if (UIModeCampaign.SelectNextLevel()) startNextLevel?.Invoke();
+        gm.mapSeletected++;
+        startNextLevel?.Invoke();
     }
 
     protected override void OnDisable() => Scene.Tweens.Kill(this);

@@ -151,7 +151,12 @@ public class CampaignMapTests
             m.Click(m.Level(0, 1));
             Assert.False(m.Map.Popup.ActiveSelf);
             Assert.Equal((0, 0), (Stored().currentStage, Stored().currentMapPlaying));
-            m.Click(m.Level(0, 0)); // choosing an open level leaves the locked ones looking locked
+            m.Click(m.Level(0, 0)); // after a choice every other button looks open until the next layout
+            Assert.Equal(Art.LevelOpen, m.LevelImage(0, 1).Sprite);
+            Assert.Equal(Art.LevelOpenSeventh, m.LevelImage(0, 6).Sprite);
+            Assert.False(m.Map.Levels[0][1].Interactable);
+            m.Map.Popup.SetActive(false);
+            m.Reopen();
             Assert.Equal(Art.LevelLocked, m.LevelImage(0, 1).Sprite);
             Assert.Equal(Art.LevelLockedSeventh, m.LevelImage(0, 6).Sprite);
         }

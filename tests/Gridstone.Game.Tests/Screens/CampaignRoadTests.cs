@@ -53,6 +53,7 @@ public class CampaignRoadTests
 
         // The first level again: won, but paid and unlocked nothing a second time.
         gm.BackHome();
+        play.WaitForPages();
         f.Host.Click(f.Refs.CampaignButton);
         play.WaitForPages();
         f.Host.Click(map.Levels[0][0]);

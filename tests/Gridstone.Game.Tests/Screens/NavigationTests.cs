@@ -8,21 +8,28 @@ namespace Gridstone.Game.Tests.Screens;
 public class NavigationTests
 {
     [Fact]
-    public void A_switch_asked_during_a_clip_is_applied_when_the_clips_end()
+    public void A_switch_asked_during_a_clip_is_dropped_not_delayed()
     {
         using var f = new SceneFixture();
         var server = f.Refs.Server;
         new PlayDriver(f).WaitForPages();
         server.ShowPage("InGame");
         Assert.True(CPanel.uiAnimation > 0);
-        server.ShowPage("StartScreen"); // refused now, but kept: the last asked wins
-        Assert.Equal("InGame", server.currentPage);
+        server.ShowPage("Field"); // refused, and not kept
+        Assert.Equal(("InGame", "StartScreen"), (server.currentPage, server.previousPage));
         new PlayDriver(f).WaitForPages();
-        Assert.Equal("StartScreen", server.currentPage);
+        Assert.Equal("InGame", server.currentPage);
         Assert.Equal(0, CPanel.uiAnimation);
         var start = server.Owner.Transform.Find("StartScreen")!.Owner;
         var inGame = server.Owner.Transform.Find("InGame")!.Owner;
-        Assert.True(start.ActiveSelf);
+        Assert.False(start.ActiveSelf);
+        Assert.True(inGame.ActiveSelf);
+        Assert.False(f.Refs.CampaignMap.Screen.ActiveSelf);
+
+        // The page shown, asked again after its panel was hidden by other means, changes nothing.
+        server.HideAll();
+        new PlayDriver(f).WaitForPages();
+        server.ShowPage("InGame");
         Assert.False(inGame.ActiveSelf);
     }
 

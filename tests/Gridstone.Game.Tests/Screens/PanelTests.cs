@@ -134,6 +134,28 @@ public class PanelTests
     }
 
     [Fact]
+    public void The_win_panels_own_next_advances_the_board_by_one_and_closes_without_starting_a_level()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        var gm = play.Game;
+        play.StartCampaign(3);
+        gm.getStage = 0;
+        gm.getLevel = 3;
+        gm.GetLevel = 3;
+        gm.CampaignWin();
+        f.Host.Seconds(4f);
+        var win = f.Refs.Win;
+        Assert.True(win.btnNext!.Owner.ActiveSelf);
+        win.startNextLevel = null; // the scene's own binding
+        f.Host.Click(win.btnNext);
+        f.Host.Frames(2);
+        Assert.False(win.Owner.ActiveSelf);
+        Assert.Equal(4, gm.mapSeletected);
+        Assert.Equal(GameState.Pause, gm.myStt);
+    }
+
+    [Fact]
     public void A_won_level_pays_its_reward_once_ten_on_every_seventh_level()
     {
         using var f = new SceneFixture();

@@ -265,7 +265,7 @@ public class AdsSceneTests
     {
         using var s = new AdsScene(AdsMode.Load);
         var f = s.F;
-        f.Host.Click(f.Refs.ClassicButton);
+        new PlayDriver(f).StartClassic();
         var rotate = f.Refs.BuyRotate;
         f.Host.Seconds(0.5f);
         rotate.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 70f); // reaching down into the strip

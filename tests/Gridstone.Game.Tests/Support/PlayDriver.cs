@@ -15,14 +15,16 @@ internal sealed class PlayDriver
 
     public GameManager Game => f.Refs.Game;
 
+    /// <summary>Starts a classic game the way the start page's button does, once the page it shows has settled.</summary>
     public void StartClassic()
     {
+        WaitForPages(); // a switch asked for while a page clip runs is refused
         f.Host.Click(f.Refs.ClassicButton);
         f.Host.Frames(2);
         WaitForPages();
     }
 
-    /// <summary>Runs frames until no page clip runs (a switch asked for during one waits for it).</summary>
+    /// <summary>Runs frames until no page clip runs (a switch asked for during one is refused).</summary>
     public void WaitForPages()
     {
         for (int i = 0; i < 120 && Gridstone.Game.Screens.CPanel.uiAnimation > 0; i++) f.Host.Frame();
@@ -35,6 +37,7 @@ internal sealed class PlayDriver
         var gm = Game;
         gm.gameMode = GameMode.Campaign;
         gm.mapSeletected = map;
+        WaitForPages();
         gm.StartGame();
         f.Refs.Server.ShowPage("InGame");
         f.Host.Frame();
