@@ -31,6 +31,11 @@ public sealed class KvSoundManager : Component
     // A looping sound asked for before its clip was made (the music is made in the background at start): it starts
     // when the clip arrives, unless it was stopped or another music asked for meanwhile.
     private SoundId? waitingLoop;
+
+    // The sounds asked for in this run and those handed to a voice, by identifier: a fade of one that was asked for
+    // but never heard (its clip was made too late) still completes, at once; a fade of one never asked for does nothing.
+    private readonly bool[] asked = new bool[Enum.GetValues<SoundId>().Length];
+    private readonly bool[] heard = new bool[Enum.GetValues<SoundId>().Length];
     private float waitingVolume, waitingPitch;
 
     protected override void Awake()
@@ -68,6 +73,7 @@ public sealed class KvSoundManager : Component
     public void PlayFrom(SoundId id, float startTime, float volume = 1f, float pitch = 1f, bool loop = false, bool skipIfPlaying = false)
     {
         Asked?.Invoke(id);
+        if ((uint)id < (uint)asked.Length) asked[(int)id] = true;
         var rec = FindClip(id);
         if (rec == null)
         {
@@ -76,6 +82,7 @@ public sealed class KvSoundManager : Component
         }
         if (loop && rec.Group == MusicGroup) waitingLoop = null;
         if (skipIfPlaying && mixer.IsPlaying(rec.Clip)) return;
+        if ((uint)id < (uint)heard.Length) heard[(int)id] = true;
         mixer.Play(rec, volume, pitch, loop, startTime);
     }
 
@@ -114,8 +121,9 @@ public sealed class KvSoundManager : Component
     }
 
     /// <summary>
-    /// Fades a sound to silence. When no voice holds the sound (never played, or no table row), the completion runs
-    /// at once: callers chain the next music on it, and a missing fade must not leave the game without music.
+    /// Fades a sound to silence. A sound that no voice holds does nothing and its completion never runs, unless it was
+    /// asked for in this run and only its clip was not made in time: callers chain the next music on the completion,
+    /// and a clip made late must not leave the game without music, so that one completes at once.
     /// </summary>
     public void FadeOut(SoundId id, Action? completion, float duration, bool ignoreTimeScale, FadeEnd fadeEnd)
     {
@@ -123,22 +131,27 @@ public sealed class KvSoundManager : Component
         var rec = FindClip(id);
         if (rec == null || mixer.FindVoice(rec.Clip) == null)
         {
-            completion?.Invoke();
+            CompleteIfOnlyLate(id, completion);
             return;
         }
         mixer.Fade(rec.Clip, 0f, duration, ignoreTimeScale, fadeEnd, completion);
     }
 
-    /// <summary>Fades a sound up to full level; with no voice holding it, the completion runs at once.</summary>
+    /// <summary>Fades a sound up to full level; a sound no voice holds is treated as by <see cref="FadeOut"/>.</summary>
     public void FadeIn(SoundId id, Action? completion, float duration, bool ignoreTimeScale)
     {
         var rec = FindClip(id);
         if (rec == null || mixer.FindVoice(rec.Clip) == null)
         {
-            completion?.Invoke();
+            CompleteIfOnlyLate(id, completion);
             return;
         }
         mixer.Fade(rec.Clip, 1f, duration, ignoreTimeScale, FadeEnd.None, completion);
+    }
+
+    private void CompleteIfOnlyLate(SoundId id, Action? completion)
+    {
+        if ((uint)id < (uint)asked.Length && asked[(int)id] && !heard[(int)id]) completion?.Invoke();
     }
 
     public void Stop(SoundId id)

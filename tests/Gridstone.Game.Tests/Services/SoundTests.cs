@@ -97,10 +97,16 @@ public class SoundTests
         Assert.Same(clip, row.clipData?.Clip);
         Assert.Equal(!stopped, sound.Mixer.IsPlaying(clip));
         Assert.DoesNotContain(sound.Mixer.VoicesOf(KvSoundManager.MusicGroup), v => v.IsPlaying && v.Clip != clip);
+
+        // Asked for but never heard: a fade of it completes at once, so the music chained on it still starts.
+        bool faded = false;
+        sound.FadeOut(id, () => faded = true, 1.5f, true, FadeEnd.Stop);
+        if (!stopped) f.Host.Seconds(1.6f);
+        Assert.True(faded);
     }
 
     [Fact]
-    public void A_stopped_music_still_fades_and_completes_on_unscaled_time_and_a_fade_of_an_unheld_sound_completes_at_once()
+    public void A_stopped_music_still_fades_and_completes_on_unscaled_time_and_a_fade_of_a_sound_never_played_never_completes()
     {
         using var f = new SceneFixture();
         var sound = f.Refs.Sound;
@@ -115,6 +121,7 @@ public class SoundTests
 
         bool bgDone = false;
         sound.FadeOut(SoundId.bgCampaign, () => bgDone = true, 1.5f, true, FadeEnd.Stop);
-        Assert.True(bgDone);
+        f.Host.Seconds(2f);
+        Assert.False(bgDone);
     }
 }
