@@ -72,6 +72,7 @@ public class EndOfGameTests
         var gm = play.Game;
         f.Refs.BestText.Content = "77";
         f.Refs.ScoreText.Content = "12";
+        play.WaitForPages(); // a page switch asked while the start page's clip runs is refused
         gm.gameMode = GameMode.Campaign;
         gm.mapSeletected = 0;
         gm.StartGame();
