@@ -209,6 +209,52 @@ public sealed class ProfileAndAlarmTests : IDisposable
         Assert.Single(LocalNotificationManager.records);
     }
 
+    /// <summary>A native side that notes every call and answers as told.</summary>
+    private sealed class NotingNative(bool registers, bool withdraws) : ILocalNotificationNative
+    {
+        public List<string> Calls { get; } = new();
+
+        public bool registNotification(string message, string title, string fireTime, bool flag, int id)
+        {
+            Calls.Add($"regist {id} {title}|{message}|{flag}");
+            return registers;
+        }
+
+        public bool unregistNotification(int id)
+        {
+            Calls.Add($"unregist {id}");
+            return withdraws;
+        }
+    }
+
+    /// <summary>
+    /// A key scheduled twice: the first reminder is withdrawn from the native side and the list before the second is
+    /// added under the identifier just freed. A refused registration is logged and counted as scheduled all the same;
+    /// refused withdrawals are counted in one line per withdrawal, and the records go anyway.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, new string[0])]
+    [InlineData(false, true, new[] { "AlarmRegister Fail", "AlarmRegister Fail", "AlarmRegister Fail" })]
+    [InlineData(true, false, new[] { "AlarmUnregister failCnt : 1", "AllUnregister failCnt : 2" })]
+    public void The_bridge_hands_each_reminder_to_the_native_side_and_its_refusals_are_only_logged(bool registers, bool withdraws, string[] lines)
+    {
+        using var f = Scene();
+        var native = new NotingNative(registers, withdraws);
+        LocalNotificationBridge.Side = native;
+        LocalNotificationManager.Schedule("Daily1", "KESTRALUNE", "a", 10.0, false);
+        LocalNotificationManager.Schedule("Daily1", "KESTRALUNE", "b", 12.0, false);
+        LocalNotificationManager.Schedule("Daily3", "KESTRALUNE", "c", 14.0, false);
+        Assert.Equal(["regist 0 KESTRALUNE|a|False", "unregist 0", "regist 0 KESTRALUNE|b|False", "regist 1 KESTRALUNE|c|False"], native.Calls);
+        Assert.Equal([(0, "b"), (1, "c")], LocalNotificationManager.records.Select(r => (r.id, r.message)));
+        Assert.Equal((0, 1), (f.Storage.Prefs.GetInt(LocalNotificationManager.keyPrefix + "Daily1", -1), f.Storage.Prefs.GetInt(LocalNotificationManager.keyPrefix + "Daily3", -1)));
+
+        native.Calls.Clear();
+        LocalNotificationManager.CancelAll();
+        Assert.Equal(["unregist 0", "unregist 1"], native.Calls);
+        Assert.Empty(LocalNotificationManager.records);
+        Assert.Equal(lines, f.Logs.Lines.Select(l => l.Message).Where(m => m.StartsWith("Alarm", StringComparison.Ordinal) || m.StartsWith("AllUnregister", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_stored_list_that_does_not_decode_is_set_aside_and_the_registry_starts_empty_and_ids_avoid_stored_ones()
     {
