@@ -136,4 +136,61 @@ public class EffectComponentTests
         Assert.Equal(("Default", 0), (sprite.SortingLayer, sprite.SortingOrder));
         Assert.Equal(warnings, scene.Warnings.Count);
     }
+
+    // An effect made inactive and enabled with the time scale at 0 for a while: it leaves (not spawned by the pool, so
+    // destroyed) once its wait has run in scaled time, counted from the enable.
+    [Theory]
+    [InlineData(true, 1f, 0.5f, 1.5f)]   // a particle effect: its system's duration plus its start lifetime
+    [InlineData(true, 0.2f, 0.6f, 0.8f)]
+    [InlineData(false, 0f, 0f, 1f)]      // an auto-destroy with its default second
+    [InlineData(false, 0f, 0f, 0.6f)]
+    public void Effects_leave_by_themselves_after_their_wait_in_scaled_time(bool particles, float duration, float lifetime, float wait)
+    {
+        const float frame = 1f / 60f;
+        using var scene = new TinyScene(frame);
+        var effect = scene.World.CreateObject("Effect");
+        effect.SetActive(false);
+        if (particles)
+        {
+            var system = effect.AddComponent<ParticleSystem>();
+            system.Duration = duration;
+            system.StartLifetime = lifetime;
+            effect.AddComponent<ParticleEffect>();
+        }
+        else if (wait == 1f) effect.AddComponent<AutoDestroy>();
+        else effect.AddComponent<AutoDestroy>().timeAuto = wait;
+
+        scene.World.Time.TimeScale = 0f;
+        effect.SetActive(true);
+        scene.Host.Seconds(3f);
+        Assert.False(effect.IsDestroyed);   // it waits while time stands still
+        scene.World.Time.TimeScale = 1f;
+        double start = scene.World.Time.Time;
+        while (!effect.IsDestroyed && scene.World.Time.Time - start < 5.0) scene.Host.Frame();
+        Assert.True(effect.IsDestroyed);
+        Assert.InRange(scene.World.Time.Time - start, wait - 0.001, wait + 2 * frame + 0.001);
+    }
+
+    [Fact]
+    public void A_particle_effect_not_killed_after_its_lifetime_never_leaves_and_a_disabled_one_waits_afresh()
+    {
+        using var scene = new TinyScene();
+        var stays = scene.World.CreateObject("Stays");
+        stays.SetActive(false);
+        stays.AddComponent<ParticleSystem>();
+        stays.AddComponent<ParticleEffect>().killAfterLifetime = false;
+        stays.SetActive(true);
+        var again = scene.World.CreateObject("Again");
+        again.AddComponent<AutoDestroy>().timeAuto = 1f;
+        scene.Host.Seconds(0.7f);
+        again.SetActive(false);
+        scene.Host.Seconds(1f);
+        again.SetActive(true);               // a new wait of its whole second from here
+        scene.Host.Seconds(0.7f);
+        Assert.False(again.IsDestroyed);
+        scene.Host.Seconds(0.4f);
+        Assert.True(again.IsDestroyed);
+        scene.Host.Seconds(10f);
+        Assert.False(stays.IsDestroyed);
+    }
 }
