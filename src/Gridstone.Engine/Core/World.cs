@@ -384,6 +384,17 @@ public sealed class World
         else CallDisable(o);
     }
 
+    /// <summary>
+    /// Where a walk of <paramref name="children"/> goes on after visiting the one at <paramref name="i"/>: a call may
+    /// have moved it away (the next one now stands at its place) or elsewhere among its siblings.
+    /// </summary>
+    private static int WalkedAt(List<Transform> children, int i, Transform visited)
+    {
+        if (i < children.Count && children[i] == visited) return i;
+        int at = children.IndexOf(visited);
+        return at >= 0 ? at : i - 1;
+    }
+
     private void Activate(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
@@ -397,8 +408,10 @@ public sealed class World
         var children = o.Transform.ChildTransforms;
         for (int i = 0; i < children.Count; i++)
         {
-            var child = children[i].Owner;
-            if (child.ActiveSelf) Activate(child);
+            var child = children[i];
+            if (!child.Owner.ActiveSelf) continue;
+            Activate(child.Owner);
+            i = WalkedAt(children, i, child);
         }
     }
 
@@ -439,8 +452,10 @@ public sealed class World
         var children = o.Transform.ChildTransforms;
         for (int i = 0; i < children.Count; i++)
         {
-            var child = children[i].Owner;
-            if (child.ActiveSelf) CallDisable(child);
+            var child = children[i];
+            if (!child.Owner.ActiveSelf) continue;
+            CallDisable(child.Owner);
+            i = WalkedAt(children, i, child);
         }
     }
 }

@@ -76,6 +76,50 @@ public class HierarchyActivityTests
         Assert.Equal(objects.Values.Where(o => o.ActiveInHierarchy).Select(o => o.Name).OrderBy(n => n), updated.OrderBy(n => n));
     }
 
+    /// <summary>
+    /// p holds x and y; q is another root, active or not. While p is shown (or hidden), the enable (or disable) call
+    /// of x moves x, or y, under q. The walk of p's children still reaches y after x has left, and each object ends
+    /// enabled exactly when it is active.
+    /// </summary>
+    [Theory]
+    [InlineData("on", "x", true, "p.enable x.enable y.enable")]
+    [InlineData("on", "x", false, "p.enable x.enable x.disable y.enable")]
+    [InlineData("on", "y", false, "p.enable x.enable")]
+    [InlineData("off", "x", true, "p.disable x.disable x.enable y.disable")]
+    [InlineData("off", "x", false, "p.disable x.disable y.disable")]
+    [InlineData("off", "y", true, "p.disable x.disable")]
+    public void An_object_moved_by_a_call_during_a_walk_leaves_its_siblings_walked(string shown, string moved, bool qActive, string calls)
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var p = world.CreateObject("p");
+        var q = world.CreateObject("q");
+        var objects = new[] { p, world.CreateObject("x", p.Transform), world.CreateObject("y", p.Transform) }.ToDictionary(o => o.Name);
+        foreach (var (name, o) in objects)
+        {
+            var rec = o.AddComponent<Recorder>();
+            rec.Tag = name;
+            rec.Journal = journal;
+        }
+        q.SetActive(qActive);
+        if (shown == "on") p.SetActive(false);
+        world.Step(0.02f);
+        journal.Clear();
+        bool done = false;
+        objects["x"].GetComponent<Recorder>()!.After = what =>
+        {
+            if (done || what != (shown == "on" ? "enable" : "disable")) return;
+            done = true;
+            objects[moved].Transform.SetParent(q.Transform);
+        };
+
+        p.SetActive(shown == "on");
+
+        Assert.Equal(calls, string.Join(" ", journal));
+        foreach (var o in objects.Values)
+            Assert.True(o.ActiveInHierarchy == o.GetComponent<Recorder>()!.EnabledNow, $"{o.Name} after {string.Join(" ", journal)}");
+    }
+
     [Fact]
     public void A_template_and_its_copies_keep_the_flag_of_their_own_chain()
     {
