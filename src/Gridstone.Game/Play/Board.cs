@@ -149,7 +149,10 @@ public sealed class Board
 
     // ---------------------------------------------------------------- fits
 
-    /// <summary>The anchor cells where a piece fits: every tile on the board over an empty cell.</summary>
+    /// <summary>
+    /// The anchor cells where a piece fits: every tile on the board over an empty cell, and the piece's origin on an
+    /// empty cell of the board too (which a tile on the origin already says).
+    /// </summary>
     public UInt128 FitAnchors(PieceMask piece)
     {
         var free = ~occupied & AllCells;
@@ -160,17 +163,32 @@ public sealed class Board
             anchors &= free >> bit;
             if (anchors == UInt128.Zero) break;
         }
-        return anchors;
+        return anchors == UInt128.Zero || piece.OriginIsTile ? anchors : WithFreeOrigin(piece, anchors);
     }
+
+    /// <summary>The anchors whose piece origin lies on an empty cell of the board (a piece without a tile there).</summary>
+    private UInt128 WithFreeOrigin(PieceMask piece, UInt128 anchors)
+    {
+        var kept = UInt128.Zero;
+        for (var rest = anchors; rest != UInt128.Zero; rest &= rest - 1)
+        {
+            int a = (int)UInt128.TrailingZeroCount(rest);
+            if (OriginFree(piece, a / Height - piece.MinX, a % Height - piece.MinY)) kept |= UInt128.One << a;
+        }
+        return kept;
+    }
+
+    private bool OriginFree(PieceMask piece, int x, int y) =>
+        piece.OriginIsTile || (IsInside(x, y) && !Bit(occupied, Index(x, y)));
 
     /// <summary>True when the piece fits somewhere: stops at the first tile that leaves no anchor.</summary>
     public bool FitsAnywhere(PieceMask piece) => FitAnchors(piece) != UInt128.Zero;
 
-    /// <summary>True when every tile fits with the piece's origin on cell (x, y).</summary>
+    /// <summary>True when the piece fits with its origin on cell (x, y): every tile and the origin's own cell empty.</summary>
     public bool Fits(PieceMask piece, int x, int y)
     {
         int ax = x + piece.MinX, ay = y + piece.MinY;
-        if (!IsInside(ax, ay)) return false;
+        if (!IsInside(ax, ay) || !OriginFree(piece, x, y)) return false;
         var at = UInt128.One << Index(ax, ay);
         return (piece.Anchors & at) != UInt128.Zero && (occupied & (piece.Mask << Index(ax, ay))) == UInt128.Zero;
     }

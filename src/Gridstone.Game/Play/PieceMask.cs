@@ -6,8 +6,9 @@ namespace Gridstone.Game.Play;
 /// </summary>
 public sealed class PieceMask
 {
-    private PieceMask(UInt128 mask, int minX, int minY, int maxX, int maxY, int[] tileBits, UInt128 anchors)
+    private PieceMask(UInt128 mask, int minX, int minY, int maxX, int maxY, int[] tileBits, UInt128 anchors, bool originIsTile)
     {
+        OriginIsTile = originIsTile;
         Mask = mask;
         MinX = minX;
         MinY = minY;
@@ -32,14 +33,18 @@ public sealed class PieceMask
     /// <summary>The anchor cells that keep every tile on the board (none for a shape larger than the board).</summary>
     public UInt128 Anchors { get; }
 
+    /// <summary>A tile stands on the piece's origin (true of every piece the game deals).</summary>
+    public bool OriginIsTile { get; }
+
     /// <summary>The number of tiles (each scores one point when the piece is placed).</summary>
     public int TileCount => TileBits.Length;
 
     /// <summary>A mask for tiles at these offsets from the piece's origin, in tile order.</summary>
     public static PieceMask FromCells(ReadOnlySpan<(int X, int Y)> cells)
     {
+        // No tiles: the piece fits with its origin on any cell (the origin's own cell must still be empty).
         if (cells.Length == 0)
-            return new PieceMask(UInt128.Zero, 0, 0, Board.Width - 1, Board.Height - 1, Array.Empty<int>(), UInt128.One);
+            return new PieceMask(UInt128.Zero, 0, 0, 0, 0, Array.Empty<int>(), Board.AllCells, originIsTile: false);
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         foreach (var (x, y) in cells)
         {
@@ -66,6 +71,8 @@ public sealed class PieceMask
         for (int ax = 0; ax + w < Board.Width; ax++)
         for (int ay = 0; ay + h < Board.Height; ay++)
             anchors |= UInt128.One << Board.Index(ax, ay);
-        return new PieceMask(mask, minX, minY, maxX, maxY, bits, anchors);
+        bool originIsTile = false;
+        foreach (var (x, y) in cells) originIsTile |= x == 0 && y == 0;
+        return new PieceMask(mask, minX, minY, maxX, maxY, bits, anchors, originIsTile);
     }
 }

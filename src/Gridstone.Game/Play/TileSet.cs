@@ -97,8 +97,8 @@ public sealed class TileSet : Component
     private bool FreeCell(int x, int y) => Board.IsInside(x, y) && !GameManager.Ins!.gridManager.Board.IsOccupied(x, y);
 
     /// <summary>
-    /// Recomputes where the piece fits: every origin that keeps all of its tiles on the board and puts them on empty
-    /// cells. Only the cells the tiles cover count; the origin cell itself need not be empty or even on the board.
+    /// Recomputes where the piece fits: every empty cell of the board that, as the piece's origin, keeps all of its
+    /// tiles on the board and puts them on empty cells (also for a piece without a tile on its origin).
     /// </summary>
     public void UpdateAblePos(bool test)
     {

@@ -28,7 +28,7 @@ public class BoardTests
     [InlineData("square", 81, 0, 0, 8, 8)]
     [InlineData("line5", 60, 2, 0, 7, 9)]
     [InlineData("big", 64, 1, 1, 8, 8)]
-    [InlineData("hook", 90, -1, -1, 7, 8)]
+    [InlineData("hook", 72, 0, 0, 7, 8)] // its origin's own cell must lie on the board too
     public void A_piece_fits_up_to_every_edge_and_not_past_it(string name, int count, int minX, int minY, int maxX, int maxY)
     {
         var shape = Shape(Cells(name));
@@ -57,14 +57,25 @@ public class BoardTests
     };
 
     [Fact]
-    public void Only_the_cells_the_tiles_cover_count_for_a_fit()
+    public void A_piece_without_a_tile_on_its_origin_also_needs_its_origin_cell_empty()
     {
         var hook = Shape(Hook);
         var board = With((4, 4)); // the origin cell of (4, 4) is taken, the tiles' cells (5, 5) and (6, 5) are free
-        Assert.True(board.Fits(hook, 4, 4));
-        board.Fill(Board.Index(6, 5), 0, false, 0);
         Assert.False(board.Fits(hook, 4, 4));
         Assert.DoesNotContain(new Vector2(4, 4), Positions(board, hook));
+        Assert.True(board.Fits(hook, 4, 3));
+        board.Fill(Board.Index(6, 4), 0, false, 0);
+        Assert.False(board.Fits(hook, 4, 3)); // a tile's cell taken
+
+        // The origin off the board is never listed, though the tiles' cells (0, 0) and (1, 0) are free.
+        Assert.False(new Board().Fits(hook, -1, -1));
+        Assert.DoesNotContain(new Vector2(-1, -1), Positions(new Board(), hook));
+
+        // A piece without tiles fits with its origin on every empty cell.
+        var none = PieceMask.FromCells(ReadOnlySpan<(int, int)>.Empty);
+        var anyCell = Positions(With((4, 4)), none);
+        Assert.Equal(99, anyCell.Count);
+        Assert.DoesNotContain(new Vector2(4, 4), anyCell);
     }
 
     [Fact]

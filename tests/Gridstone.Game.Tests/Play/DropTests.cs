@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridstone.Engine.Core;
 using Gridstone.Engine.Rendering;
 using Gridstone.Game.Foundation;
 using Gridstone.Game.Play;
@@ -41,6 +42,39 @@ public class DropTests
         f.Host.Seconds(0.4f);
         Assert.Null(last.Sprite);
         Assert.Equal(1f, last.Color.A);
+    }
+
+    [Fact]
+    public void A_piece_without_a_tile_on_its_origin_is_listed_only_where_its_origin_cell_is_empty()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        play.StartClassic();
+        for (int x = 0; x < 10; x++)
+        for (int y = 0; y < 10; y++)
+            if (!(y == 0 && x >= 8)) play.Fill(x, y);
+
+        // A two-tile piece whose tiles stand one and two cells right of its origin.
+        var template = new SceneObject("offset pair");
+        template.AddComponent<TileSet>();
+        for (int i = 1; i <= 2; i++)
+        {
+            var tile = new SceneObject($"tile {i}");
+            tile.AddComponent<SpriteRenderer>();
+            tile.Transform.SetParent(template.Transform, keepWorld: false);
+            tile.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+        }
+        var piece = f.World.Instantiate(template).GetComponent<TileSet>()!;
+        piece.UpdateAblePos(false);
+        Assert.Empty(piece.ablePositions); // its tiles would fit on (8, 0) and (9, 0), but its origin cell is taken
+        Assert.True(piece.isNotAblePos());
+        Assert.Equal(play.Game.GetNotAbleClr(), piece.GetComponentInChildren<SpriteRenderer>()!.Color);
+
+        GridManager.Tiles[7, 0].Clear();
+        piece.UpdateAblePos(false);
+        Assert.Equal(new[] { new Vector2(7, 0) }, piece.ablePositions);
+        Assert.Equal(play.Game.GetAbleClr(), piece.GetComponentInChildren<SpriteRenderer>()!.Color);
+        piece.Owner.SetActive(false);
     }
 
     [Fact]

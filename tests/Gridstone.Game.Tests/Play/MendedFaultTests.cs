@@ -11,34 +11,6 @@ namespace Gridstone.Game.Tests.Play;
 public class MendedFaultTests
 {
     [Fact]
-    public void A_piece_without_a_tile_on_its_origin_fits_wherever_its_tiles_fit()
-    {
-        using var f = new SceneFixture();
-        var play = new PlayDriver(f);
-        play.StartClassic();
-        for (int x = 0; x < 10; x++)
-        for (int y = 0; y < 10; y++)
-            if (!(y == 0 && x >= 8)) play.Fill(x, y);
-
-        // A two-tile piece whose tiles stand one and two cells right of its origin.
-        var template = new SceneObject("offset pair");
-        template.AddComponent<TileSet>();
-        for (int i = 1; i <= 2; i++)
-        {
-            var tile = new SceneObject($"tile {i}");
-            tile.AddComponent<SpriteRenderer>();
-            tile.Transform.SetParent(template.Transform, keepWorld: false);
-            tile.Transform.LocalPosition = new Vector3(i, 0f, 0f);
-        }
-        var piece = f.World.Instantiate(template).GetComponent<TileSet>()!;
-        piece.UpdateAblePos(false);
-        Assert.Equal(new[] { new Vector2(7, 0) }, piece.ablePositions); // origin on an occupied cell
-        Assert.False(piece.isNotAblePos());
-        Assert.Equal(play.Game.GetAbleClr(), piece.GetComponentInChildren<SpriteRenderer>()!.Color);
-        piece.Owner.SetActive(false);
-    }
-
-    [Fact]
     public void Carrying_a_piece_over_a_cell_that_is_still_clearing_keeps_its_star_and_its_coin()
     {
         using var f = new SceneFixture();
