@@ -37,6 +37,9 @@ public sealed class ManagerAds : Component
     public int maxLoadVideo = 5;
     public int maxLoadFull = 5;
 
+    /// <summary>The developer identifier that the more-games link names.</summary>
+    public string ID_MORE = "";
+
     private IRewardedVideoAd? rewardBasedVideo;
     private IInterstitialAd? interstitial;
     private IBannerAd? bannerView;
@@ -199,6 +202,12 @@ public sealed class ManagerAds : Component
     }
 
     /// <summary>
+    /// Shows an interstitial if one is loaded; <paramref name="completion"/> runs one frame after it closes, or one frame
+    /// after this call when none was loaded.
+    /// </summary>
+    public void ShowInterstitial(Action? completion) => ShowInterstitial(completion == null ? null : new Action<bool>(_ => completion()));
+
+    /// <summary>
     /// Shows an interstitial if one is loaded. <paramref name="callback"/> hears true one frame after the player
     /// closed it, false one frame after this call when none was loaded, or false when a newer request replaced it.
     /// </summary>
@@ -242,6 +251,18 @@ public sealed class ManagerAds : Component
         yield return null;
         request.Callback?.Invoke(shown);
     }
+
+    // ---------------------------------------------------------------- store links
+
+    /// <summary>Opens the store's listing of the developer <see cref="ID_MORE"/>.</summary>
+    public void MoreGame()
+    {
+        var links = StoreLinks.Of(Scene);
+        links?.Open(links.DeveloperListing(ID_MORE));
+    }
+
+    /// <summary>Opens the app's own store page.</summary>
+    public void RateApp() => StoreLinks.Of(Scene)?.RateApp();
 
     // ---------------------------------------------------------------- rewarded video
 

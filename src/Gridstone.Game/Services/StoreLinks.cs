@@ -16,6 +16,9 @@ public sealed class StoreLinks : Component
 {
     public const string DetailsPath = "/store/apps/details";
     public const string DeveloperPath = "/store/apps/dev";
+
+    /// <summary>The long form of the developer listing, the one the ads controller's more-games link uses.</summary>
+    public const string DeveloperListingPath = "/store/apps/developer";
     public const string MarketPrefix = "market://details?id=";
     public const string NotSetUp = "No store page is set up";
     public const string Copied = "Link copied";
@@ -32,6 +35,9 @@ public sealed class StoreLinks : Component
     /// <summary>The store's page of a developer.</summary>
     public Uri? DeveloperPage(string? developer) => Page(DeveloperPath, developer, null);
 
+    /// <summary>The store's page of a developer, under the long form of its path.</summary>
+    public Uri? DeveloperListing(string? developer) => Page(DeveloperListingPath, developer, null);
+
     /// <summary>The web page that a market link ("market://details?id=" and a package) names; null for anything else.</summary>
     public Uri? WebPageOf(string marketLink)
     {
@@ -42,7 +48,7 @@ public sealed class StoreLinks : Component
     private Uri? Page(string path, string? id, string? scheme)
     {
         var store = Settings.StoreBase;
-        if (store == null || id == null || !LinkSettings.IsValidIdentifier(id, developer: path == DeveloperPath)) return null;
+        if (store == null || id == null || !LinkSettings.IsValidIdentifier(id, developer: path != DetailsPath)) return null;
         var b = new UriBuilder(store) { Path = path, Query = "id=" + Uri.EscapeDataString(id) };
         if (scheme != null)
         {

@@ -40,7 +40,9 @@ public class ControllerRulesTests
         using var f = new SceneFixture();
         var gm = f.Refs.Game;
         Assert.Same(gm.MyColor[0], gm.FindSkin(12345));
-        Assert.Same(gm.MyColor[1], gm.FindSkin(1));
+        Assert.Same(gm.MyColor[0], gm.FindSkin(-1));
+        Assert.All(Enumerable.Range(0, gm.MyColor.Count), i => Assert.Same(gm.MyColor[i], gm.FindSkin(i)));
+        Assert.Same(gm.MyColor[0].colors[0].materials, gm.FindMaterials(Sprite.FromTexture(new Texture("nowhere", 2, 2, new byte[16]), 100f)));
         var skin = gm.MyColor[gm.selectSkin];
         Assert.Equal(2, gm.FindIndexSprite(skin.colors[2].icon));
         Assert.Equal(-1, gm.FindIndexSprite(Sprite.FromTexture(new Texture("stray", 2, 2, new byte[16]), 100f)));

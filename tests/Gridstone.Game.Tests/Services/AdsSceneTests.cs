@@ -62,6 +62,13 @@ public class AdsSceneTests
         Assert.False(s.PageShown);
         f.Host.Frames(3);
         Assert.Equal([(false, askedIn + 1)], a.Got);
+
+        // A completion without an answer runs the same way: on the next frame, never inside the call.
+        int ran = 0;
+        s.Ads.ShowInterstitial(() => ran++);
+        Assert.Equal(0, ran);
+        f.Host.Frames(2);
+        Assert.Equal(1, ran);
     }
 
     [Fact]

@@ -90,6 +90,15 @@ public class LinksTests
         rate.OpenStorePage();
         f.Host.Frames(3);
         Assert.Equal("https://store.example/store/apps/details?id=com.example.other", doors.Browser.Opened[^1].AbsoluteUri);
+
+        // The ads controller's own links: the developer listing under its long path, and the app's page.
+        var ads = ManagerAds.Instance;
+        ads.ID_MORE = "Example Studio";
+        ads.MoreGame();
+        ads.RateApp();
+        f.Host.Frames(3);
+        Assert.Equal(["https://store.example/store/apps/developer?id=Example%20Studio", "https://store.example/store/apps/details?id=com.example.gridstone"],
+            doors.Browser.Opened.TakeLast(2).Select(u => u.AbsoluteUri));
     }
 
     [Fact]
