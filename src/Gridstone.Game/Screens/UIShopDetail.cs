@@ -84,7 +84,8 @@ public sealed class UIShopDetail : Component
         prefs.SetInt(Config.DATA_WATCHVIDEO, watched);
         bool unlocked = watched >= price;
         if (unlocked) prefs.SetInt(Config.ShopItem(skin), 1);
-        if (skin == idSkin && txtVideo != null) txtVideo.Content = UIShopItem.WatchedText(watched, cost);
+        // The count is shared: whatever skin the popup shows now, its text shows the new count.
+        if (txtVideo != null) txtVideo.Content = UIShopItem.WatchedText(watched, cost);
         var shop = UIShop.Current;
         if (unlocked && shop != null) Bought(shop, skin);
         else shop?.LoadDataItem();

@@ -301,6 +301,31 @@ public class ShopTests
         Assert.Equal(0, shop.Stored("ShopItemEquip"));
     }
 
+    [Fact]
+    public void A_reward_that_comes_while_the_popup_shows_another_skin_unlocks_the_skin_it_was_for_and_the_popup_shows_the_new_count()
+    {
+        using var f = new SceneFixture(ads: AdsMode.Load, beforeBuild: s => s.Storage.Prefs.SetInt("DataWatchVideo", 2));
+        var shop = new ShopDriver(f);
+        shop.Game.MyColor[1].isVideo = true;
+        shop.Game.MyColor[1].cost = 5;
+        f.Host.Seconds(1.1f);
+        shop.Open();
+        shop.OpenDetail(3);
+        var overlay = f.World.Components.OfType<SimulatedAdOverlay>().Single();
+        f.Host.Click(shop.Detail.btnVideo!);
+        Assert.True(overlay.IsBusy, "no video shows");
+        shop.Detail.OnClickClose(); // meanwhile the popup of skin 1 is opened
+        shop.Cell(1).OnClickVideo();
+        f.Host.Seconds(overlay.Network.VideoSeconds + 0.1f);
+        f.Host.Click(overlay.Close);
+        f.Host.Frames(3);
+
+        Assert.Equal((3, 1, 0), (shop.Stored("DataWatchVideo"), shop.Stored("ShopItem3"), shop.Stored("ShopItem1")));
+        Assert.True(shop.Detail.Owner.ActiveSelf);
+        Assert.Equal((1, "3/5"), (shop.Detail.idSkin, shop.Detail.txtVideo!.Content));
+        Assert.Same(shop.Game.MyColor[3].colors[0].icon, shop.Success.imgSkin!.Sprite);
+    }
+
     [Theory]
     [InlineData(7)]
     [InlineData(-1)]

@@ -45,6 +45,18 @@ public sealed class NativeTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => AndroidExt.HasCamera());
     }
 
+    [Fact]
+    public void Notify_quit_runs_every_quit_handler_as_a_quit_does_and_saves_the_preferences()
+    {
+        using var f = Scene(null);
+        f.Storage.Prefs.SetInt("NotifyQuitProbe", 7);
+        AndroidExt.NotifyQuit();
+        Assert.Contains(f.Refs.Reminders.Book.Entries, e => e.kind == Gridstone.Game.Services.Reminders.ReminderEntry.Repeating && e.id == 1);
+        Assert.False(f.Storage.Prefs.IsDirty); // handed to the writer at once, not at the end of the frame
+        using var stored = System.Text.Json.JsonDocument.Parse(f.ReadData("prefs.json"));
+        Assert.Equal(7, stored.RootElement.GetProperty("NotifyQuitProbe").GetInt32());
+    }
+
     [Theory]
     [InlineData(1080, 1920, 400f, 400f, false)]
     [InlineData(1200, 1920, 240f, 240f, true)]
