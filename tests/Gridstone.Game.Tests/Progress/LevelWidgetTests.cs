@@ -111,6 +111,16 @@ public sealed class LevelWidgetTests : IDisposable
         Assert.False(buttons[2].GetComponent<Button>()!.Enabled);
         Assert.True(buttons[1].GetComponent<Button>()!.Enabled);
 
+        // Level 2 is locked again once "Complete_1" reads 0, at its lock's next enabling; level 1 never is.
+        prefs.SetInt("Complete_1", 0);
+        foreach (var b in buttons.Take(2))
+        {
+            b.Owner.SetActive(false);
+            b.Owner.SetActive(true);
+        }
+        Assert.True(buttons[1].IsLocked());
+        Assert.False(buttons[0].IsLocked());
+
         LevelButtonLocker.UnlockAllLevels();
         Assert.Equal(1, prefs.GetInt("Complete_30"));
         Assert.False(prefs.HasKey("Complete_31"));

@@ -139,6 +139,15 @@ public class NewBestTests
         Assert.Equal(0f, Sign(f).Color.A); // the first fade has ended; the second's waits out its second
         f.Host.Seconds(0.5f);
         Assert.InRange(Sign(f).Color.A, 0.7f, 1f); // and then starts from opaque
+
+        // Enabled again, it hides the sign and clears the burst.
+        best.Show();
+        f.Host.Frame();
+        Assert.True(best.par.IsAlive);
+        best.Owner.SetActive(false);
+        best.Owner.SetActive(true);
+        Assert.False(best.newScore.ActiveSelf);
+        Assert.False(best.par.IsAlive);
     }
 
     [Fact]
