@@ -128,6 +128,36 @@ public class ClassicSaveTests
         Assert.Equal(0, play.CountOccupied());
     }
 
+    /// <summary>One saved cell code read back onto an empty board: "." empty, else the colour and "*" for a star.</summary>
+    [Theory]
+    [InlineData(0, ".")]
+    [InlineData(57, ".")]
+    [InlineData(-99, ".")]
+    [InlineData(99, ".")]
+    [InlineData(100, "0")]
+    [InlineData(-100, "0*")]
+    [InlineData(199, "0")]
+    [InlineData(300, "2")]
+    [InlineData(-300, "2*")]
+    [InlineData(-399, "2*")]
+    public void A_saved_cell_code_reads_back_as_its_colour_and_star_and_small_values_leave_the_cell_empty(int code, string cell)
+    {
+        var saved = new MapCampaignInfo();
+        saved.map[0].tiles[3] = code; // row element 0 is the top row: cell (3, 9)
+        var board = new Board();
+        SaveGame.ReadBoard(saved, board, colours: 7, out int refused);
+        int i = Board.Index(3, 9);
+        string got = board.IsOccupied(i) ? $"{board.Colour(i)}{(board.HasStar(i) ? "*" : "")}" : ".";
+        Assert.Equal((cell, 0), (got, refused));
+        Assert.Equal(cell == "." ? 0 : 1, Enumerable.Range(0, 100).Count(board.IsOccupied));
+
+        // Written back, a filled cell gives its canonical code: (colour + 1) × 100, negated with a star.
+        var written = new MapCampaignInfo();
+        SaveGame.WriteBoard(board, written);
+        int expected = cell == "." ? 0 : (cell[0] - '0' + 1) * 100 * (cell.EndsWith('*') ? -1 : 1);
+        Assert.Equal(expected, written.map[0].tiles[3]);
+    }
+
     [Fact]
     public void Stored_pieces_the_skin_or_deck_cannot_show_are_dealt_afresh()
     {

@@ -155,6 +155,43 @@ public class PanelTests
         Assert.Equal(GameState.Pause, gm.myStt);
     }
 
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 1f)]
+    public void A_score_of_0_shows_0_through_the_whole_count_up_and_the_buttons_only_after_it(bool win, float countUp)
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        var gm = play.Game;
+        if (win)
+        {
+            play.StartCampaign(0);
+            gm.score = 0;
+            gm.CampaignWin();
+        }
+        else
+        {
+            play.StartClassic();
+            play.Stuck();
+            gm.score = 0;
+            gm.updateAblePos!(true);
+        }
+        var panel = win ? f.Refs.Win.Owner : f.Refs.GameOver.Owner;
+        var text = win ? f.Refs.Win.txtScore! : f.Refs.GameOver.txtScore!;
+        var home = win ? f.Refs.Win.btnHome! : f.Refs.GameOver.btnHome!;
+        while (!panel.ActiveSelf) f.Host.Frame();
+        f.Host.Seconds(0.5f); // the slide
+        for (float t = 0f; t < countUp - 0.25f; t += 0.1f)
+        {
+            f.Host.Seconds(0.1f);
+            Assert.Equal("0", text.Content);
+            Assert.False(home.Owner.ActiveSelf);
+        }
+        f.Host.Seconds(0.4f);
+        Assert.Equal("0", text.Content);
+        Assert.True(home.Owner.ActiveSelf);
+    }
+
     [Fact]
     public void A_won_level_pays_its_reward_once_ten_on_every_seventh_level()
     {
