@@ -41,11 +41,9 @@ public sealed class UIShopSucess : Component
         Scene.ValueTo(this, 1f, 0f, time, setAlpha).SetDelay(Hold).OnComplete(hide);
     }
 
-    protected override void OnDisable()
-    {
-        World?.Tweens.Kill(this);
-        fx?.Stop(withChildren: true);
-    }
+    // The fade goes on while the shop is closed, so the popup hides itself on time and is not shown at the next
+    // opening; a new purchase starts it again from the beginning.
+    protected override void OnDisable() => fx?.Stop(withChildren: true);
 
     public void SetAlpha(float value)
     {

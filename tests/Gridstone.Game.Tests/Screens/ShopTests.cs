@@ -159,6 +159,26 @@ public class ShopTests
         Assert.Equal(0, shop.Stored("FileCoin"));
     }
 
+    [Fact]
+    public void The_success_popup_hides_itself_on_time_while_the_shop_is_closed_and_is_not_shown_again_at_the_next_opening()
+    {
+        using var f = new SceneFixture(beforeBuild: s => s.Storage.Prefs.SetInt("FileCoin", 200));
+        var shop = new ShopDriver(f);
+        shop.Open();
+        shop.OpenDetail(1);
+        f.Host.Click(shop.Detail.btnBuy!);
+        Assert.True(shop.Success.Owner.ActiveSelf);
+        f.Host.Seconds(1f);
+        shop.Close();
+        f.Host.Seconds(5f);
+        shop.Sounds.Clear();
+        shop.Open();
+
+        Assert.False(shop.Success.Owner.ActiveSelf);
+        Assert.DoesNotContain(SoundId.firework, shop.Sounds);
+        Assert.DoesNotContain(SoundId.clap, shop.Sounds);
+    }
+
     /// <summary>
     /// Halfway through the second colour the preview is started again: by a new showing, by a close and an opening in
     /// one frame (twice), or by a press on the equipped cell. It starts from the first colour, alone (the earlier one ended),
