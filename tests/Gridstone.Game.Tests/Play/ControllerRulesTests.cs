@@ -1,8 +1,11 @@
 using System.Numerics;
+using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
+using Gridstone.Engine.UI;
 using Gridstone.Game.Foundation;
 using Gridstone.Game.Play;
 using Gridstone.Game.Progress;
+using Gridstone.Game.Tests.Foundation;
 using Gridstone.Game.Tests.Support;
 
 namespace Gridstone.Game.Tests.Play;
@@ -47,6 +50,26 @@ public class ControllerRulesTests
         Assert.Equal(2, gm.FindIndexSprite(skin.colors[2].icon));
         Assert.Equal(-1, gm.FindIndexSprite(Sprite.FromTexture(new Texture("stray", 2, 2, new byte[16]), 100f)));
         Assert.Equal(-1, gm.FindIndexSprite(null));
+    }
+
+    [Fact]
+    public void With_isTest_every_start_of_the_app_shows_a_balance_of_999999999()
+    {
+        using var scratch = new RecordScratch();
+        for (int start = 0; start < 2; start++)
+        {
+            var world = new World().MakeCurrent();
+            var o = world.CreateObject("GameManager");
+            o.SetActive(false);
+            var gm = o.AddComponent<GameManager>();
+            gm.isTest = true;
+            gm.txtStar = world.CreateObject("coins").AddComponent<Text>();
+            o.SetActive(true);
+            world.Step(0.016f);
+            Assert.Equal("999999999", gm.txtStar.Content);
+            Assert.Equal(999999999, gm.coin);
+            Assert.True(gm.SaveDataCoin(-9)); // spent in this run, full again at the next start
+        }
     }
 
     /// <summary>The game-over test runs once per broadcast: on the call of the last of the pieces in the slots.</summary>
