@@ -41,8 +41,10 @@ public sealed class WindowTests : IDisposable
     {
         using var display = VirtualDisplay.Start(RequireTool("Xvfb", "xvfb"), 1024, 1400);
         string shot = Path.Combine(scratch, "start.png");
+        // A few frames only: the first is whole, and a frame takes at most a tenth of a second of the game's time, so
+        // the frame's light band (after 1 s) has not come yet however slow the machine is.
         var run = ProgramRun.Start("dotnet", [ProgramRun.ProgramPath(), "--data-dir", Path.Combine(scratch, "data"),
-            "--frames", "30", "--screenshot", shot], Timeout, DisplayEnvironment(display));
+            "--frames", "4", "--screenshot", shot], Timeout, DisplayEnvironment(display));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}; stderr: {run.StandardError}");
         var png = PngImage.Read(shot);
         Assert.InRange(png.Width, GameWindow.MinWidth, 1024);
