@@ -122,6 +122,18 @@ public class CampaignMapTests
     }
 
     [Fact]
+    public void With_one_stage_page_the_previous_button_ends_shown_and_the_next_hidden()
+    {
+        using var m = new MapFixture();
+        var pages = m.Map.Mode.listStage!;
+        var aside = m.F.World.CreateObject("Aside");
+        while (pages.ChildCount > 1) pages.GetChild(1).SetParent(aside.Transform, keepWorld: false);
+        m.Reopen();
+        Assert.Equal(0, m.Map.Mode.currStage);
+        Assert.Equal((true, false), (m.Map.Previous.Owner.ActiveSelf, m.Map.Next.Owner.ActiveSelf));
+    }
+
+    [Fact]
     public void Every_showing_of_the_map_shows_its_pages_own_background_and_marks_that_page()
     {
         using var m = new MapFixture(OpenAll);

@@ -68,6 +68,37 @@ public class PanelTests
         Assert.Equal("500", over.txtBest!.Content);
     }
 
+    [Theory]
+    [InlineData(GameMode.Classic)]
+    [InlineData(GameMode.Campaign)]
+    public void Home_from_the_pause_panel_saves_a_classic_game_whatever_its_score_and_never_a_campaign_game(GameMode mode)
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        if (mode == GameMode.Classic) play.StartClassic();
+        else play.StartCampaign(0);
+        f.WaitForSaves();
+        string? before = File.Exists(Path.Combine(f.DataDir, "MapClassic.json")) ? f.ReadData("MapClassic.json") : null;
+        f.Storage.Prefs.SetInt(Config.DATA_CHECK_SAVE_GAME, 0);
+        play.Fill(4, 4, colour: 1);
+        Assert.Equal(0, play.Game.score);
+
+        play.LeaveThroughPause();
+        f.WaitForSaves();
+        string? after = File.Exists(Path.Combine(f.DataDir, "MapClassic.json")) ? f.ReadData("MapClassic.json") : null;
+        if (mode == GameMode.Classic)
+        {
+            Assert.Equal(1, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 0));
+            Assert.Equal(0, f.Storage.Prefs.GetInt(Config.DATA_SAVE_SCORE, -1));
+            Assert.Contains("200", after);
+        }
+        else
+        {
+            Assert.Equal(0, f.Storage.Prefs.GetInt(Config.DATA_CHECK_SAVE_GAME, 1));
+            Assert.Equal(before, after);
+        }
+    }
+
     [Fact]
     public void The_pause_button_acts_only_in_play()
     {
@@ -190,6 +221,23 @@ public class PanelTests
         f.Host.Seconds(0.4f);
         Assert.Equal("0", text.Content);
         Assert.True(home.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_win_panels_best_is_read_under_the_level_number_not_the_level_index()
+    {
+        using var f = new SceneFixture();
+        var play = new PlayDriver(f);
+        var gm = play.Game;
+        f.Storage.Prefs.SetInt(Config.DATA_SCORE + "9", 500);
+        f.Storage.Prefs.SetInt(Config.DATA_SCORE + "2", 7);
+        play.StartCampaign(9);
+        (gm.getStage, gm.getLevel, gm.GetLevel) = (1, 2, 9);
+        gm.score = 40;
+        gm.CampaignWin();
+        f.Host.Seconds(2.5f);
+        Assert.True(f.Refs.Win.Owner.ActiveSelf);
+        Assert.Equal("500", f.Refs.Win.txtBest!.Content);
     }
 
     [Fact]
