@@ -269,6 +269,18 @@ public sealed class ProfileAndAlarmTests : IDisposable
             "[{\"id\":0,\"title\":\"t\",\"message\":\"m\",\"fireTime\":\"2026-03-05T00:00:00Z\"},{\"id\":2,\"title\":\"t\",\"message\":\"m\",\"fireTime\":\"2026-03-06T00:00:00Z\"}]"));
         LocalNotificationManager.Schedule("New", "T", "n", 3.0, false);
         Assert.Equal([0, 1, 2], LocalNotificationManager.records.Select(r => r.id).Order());
+
+        // A stored list that names one identifier twice is read as it stands; withdrawing that identifier takes both.
+        LocalNotificationManager.Reset();
+        using var h = Scene(before: s =>
+        {
+            s.Storage.Prefs.SetString(LocalNotificationManager.AlarmKey,
+                "[{\"id\":4,\"title\":\"t\",\"message\":\"a\",\"fireTime\":\"2026-03-05T00:00:00Z\"},{\"id\":4,\"title\":\"t\",\"message\":\"b\",\"fireTime\":\"2026-03-06T00:00:00Z\"}]");
+            s.Storage.Prefs.SetInt(LocalNotificationManager.keyPrefix + "Old", 4);
+        });
+        Assert.Equal(["a", "b"], LocalNotificationManager.records.Select(r => r.message));
+        LocalNotificationManager.Cancel("Old");
+        Assert.Empty(LocalNotificationManager.records);
     }
 
     [Fact]

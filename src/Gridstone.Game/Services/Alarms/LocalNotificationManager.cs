@@ -90,11 +90,9 @@ public static class LocalNotificationManager
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("not an array");
             var list = new List<AlarmRecord>();
-            var ids = new HashSet<int>();
             foreach (var e in doc.RootElement.EnumerateArray())
             {
                 int id = e.GetProperty("id").GetInt32();
-                if (id < 0 || !ids.Add(id)) throw new JsonException($"identifier {id} is negative or repeated");
                 if (!DateTime.TryParse(e.GetProperty("fireTime").GetString(), CultureInfo.InvariantCulture,
                         DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var utc))
                     throw new JsonException($"reminder {id} has no fire time");
