@@ -43,10 +43,15 @@ public sealed class ManagerAds : Component
     private IRewardedVideoAd? rewardBasedVideo;
     private IInterstitialAd? interstitial;
     private IBannerAd? bannerView;
-    private bool isWaitingReward;
-    private bool isBannerLoaded;
-    private int countLoadVideo;
-    private int countLoadFull;
+    /// <summary>Set by every rewarded-video request, cleared when the network reports the reward.</summary>
+    public bool isWaitingReward;
+
+    /// <summary>The banner has loaded, or an existing banner was shown again: hiding it hides rather than destroys.</summary>
+    public bool isBannerLoaded;
+
+    /// <summary>Rewarded-video and interstitial load requests since their last reset.</summary>
+    public int countLoadVideo;
+    public int countLoadFull;
     private PendingAdAnswer? onRewardResult;
     private PendingAdAnswer? onInterstitialClosed;
     private PendingAdAnswer? interstitialShownFor;
