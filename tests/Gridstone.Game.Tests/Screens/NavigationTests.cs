@@ -50,6 +50,16 @@ public class NavigationTests
         Assert.Equal(0, CPanel.uiAnimation);
         f.Refs.Server.ShowPage("InGame");
         Assert.Equal("InGame", f.Refs.Server.currentPage);
+
+        // A long frame moves a clip by at most the longest frame the engine takes: the 0.25 s show clip is still running.
+        f.World.Time.TimeScale = 1f;
+        new PlayDriver(f).WaitForPages();
+        f.Refs.Server.ShowPage("StartScreen");
+        f.Host.Frame(1f);
+        Assert.True(CPanel.uiAnimation > 0);
+        f.Host.Frame(0.1f);
+        f.Host.Frame(0.1f);
+        Assert.Equal(0, CPanel.uiAnimation);
     }
 
     [Fact]
