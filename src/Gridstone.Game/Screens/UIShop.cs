@@ -63,8 +63,8 @@ public sealed class UIShop : Component
     protected override void Start()
     {
         btnClose?.OnClick.AddListener(OnClickClose);
-        // The frame starts in the first cell; the marks stay as the enabling left them.
-        PutFrame(0);
+        // The frame goes to the equipped skin's cell, where the enabling put the mark, not to the first cell.
+        MarkEquipped(Game.EquippedSkin);
         if (parentGrid != null)
         {
             var cells = parentGrid.Transform;
@@ -85,10 +85,7 @@ public sealed class UIShop : Component
         if (viewSkin != null) Scene.Tweens.Kill(viewSkin);
     }
 
-    /// <summary>
-    /// Refreshes every skin cell and the coin text. The frame stays where it is, and an equipped skin whose cell hides
-    /// its mark (a video or unavailable skin) shows it again at the next equip.
-    /// </summary>
+    /// <summary>Refreshes every skin cell and the coin text; the equipped skin keeps its mark and the frame.</summary>
     public void LoadDataItem()
     {
         var gm = Game;
@@ -99,6 +96,7 @@ public sealed class UIShop : Component
             for (int i = 0; i < cells.ChildCount; i++)
                 cells.GetChild(i).Owner.GetComponent<UIShopItem>()?.SetData(gm.FindSkin(i).iconShop, prefs.GetInt(Config.ShopItem(i), 0));
         }
+        MarkEquipped(gm.EquippedSkin);
         LoadDataCoin();
     }
 
@@ -154,14 +152,6 @@ public sealed class UIShop : Component
             var item = cells.GetChild(i).Owner.GetComponent<UIShopItem>();
             item?.equip?.SetActive(i == index);
         }
-        PutFrame(index);
-    }
-
-    /// <summary>The selection frame goes into the cell of <paramref name="index"/>, at its centre.</summary>
-    private void PutFrame(int index)
-    {
-        if (parentGrid == null) return;
-        var cells = parentGrid.Transform;
         if (select != null && index >= 0 && index < cells.ChildCount)
         {
             select.Transform.SetParent(cells.GetChild(index), keepWorld: false);

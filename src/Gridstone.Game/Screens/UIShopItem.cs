@@ -40,14 +40,13 @@ public sealed class UIShopItem : Component
     {
         var skin = Skin;
         var prefs = Engine.Storage.StorageContext.Current.Prefs;
-        int watched = prefs.GetInt(Config.DATA_WATCHVIDEO, 0);
-        var state = Controls(skin, owned, buy?.Owner.ActiveSelf ?? false, watched);
+        var state = Controls(skin, owned, buy?.Owner.ActiveSelf ?? false);
         cost = skin.cost;
         if (imgIcon != null) imgIcon.Sprite = icon;
-        equip?.SetActive(Marked(skin, GameManager.Ins!.EquippedSkin));
+        equip?.SetActive(GameManager.Ins!.EquippedSkin == skin.idSkin);
         buy?.Owner.SetActive(state.Buy);
         video?.SetActive(state.Video);
-        if (state.Video) ShowWatched(watched, cost);
+        if (state.Video) ShowWatched(prefs.GetInt(Config.DATA_WATCHVIDEO, 0), cost);
         if (txtCost != null && shownCost != cost)
         {
             txtCost.Content = NumberText.Of(cost);
@@ -57,22 +56,16 @@ public sealed class UIShopItem : Component
 
     /// <summary>
     /// Which control leads a cell to its purchase. A coin skin shows its price until it is owned (an owned value other
-    /// than 0 or 1 leaves the price as it was) and not while it is unavailable. A video skin never shows a price; its
-    /// video control shows while the shared count of watched videos is below its cost, owned or not, so a skin whose
-    /// cost the count reached in other skins' popups offers no control at all.
+    /// than 0 or 1 leaves the price as it was) and not while it is unavailable. A video skin shows its video control
+    /// until it is owned, also once the shared count of watched videos has reached its cost in another skin's popup:
+    /// the next reward in its own popup unlocks it.
     /// </summary>
-    public static (bool Buy, bool Video) Controls(ColorInfo skin, int owned, bool buyShown, int watched)
+    public static (bool Buy, bool Video) Controls(ColorInfo skin, int owned, bool buyShown)
     {
-        if (skin.isVideo) return (false, watched < skin.cost);
+        if (skin.isVideo) return (false, owned != 1);
         bool price = owned switch { 0 => true, 1 => false, _ => buyShown };
         return (price && skin.available, false);
     }
-
-    /// <summary>
-    /// Whether a refresh shows the equipped mark: on the equipped skin's cell, unless that skin is unavailable or a
-    /// video skin (those show it only after an equip in the shop).
-    /// </summary>
-    public static bool Marked(ColorInfo skin, int equipped) => skin.idSkin == equipped && skin.available && !skin.isVideo;
 
     private void ShowWatched(int watched, int needed)
     {

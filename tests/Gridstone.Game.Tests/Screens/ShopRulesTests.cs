@@ -33,25 +33,20 @@ public class ShopRulesTests
     }
 
     [Theory]
-    // video, available, owned, price shown before, videos watched, equipped → price shown, video control shown, mark shown
-    [InlineData(false, true, 0, false, 0, true, true, false, true)]
-    [InlineData(false, true, 1, true, 0, true, false, false, true)]
-    [InlineData(false, true, 2, true, 0, false, true, false, false)] // neither 0 nor 1: the price stays as it was
-    [InlineData(false, true, 2, false, 0, false, false, false, false)]
-    [InlineData(false, false, 0, true, 0, true, false, false, false)] // not available: no price, no mark
-    [InlineData(false, false, 1, false, 9, true, false, false, false)]
-    [InlineData(true, true, 0, false, 0, false, false, true, false)]
-    [InlineData(true, false, 0, false, 2, false, false, true, false)] // an unavailable video skin still offers its videos
-    [InlineData(true, true, 1, false, 3, true, false, false, false)] // equipped video skin: no mark from a refresh
-    [InlineData(true, true, 1, false, 2, false, false, true, false)] // owned, the count below the cost: the control stays
-    [InlineData(true, true, 0, false, 3, false, false, false, false)] // the count reached the cost elsewhere: no control at all
-    [InlineData(true, true, 0, false, 7, false, false, false, false)]
-    [InlineData(true, true, 2, true, 0, false, false, true, false)]
-    public void A_cells_controls_follow_its_kind_availability_ownership_and_the_shared_video_count(bool video, bool available, int owned, bool priceBefore, int watched, bool equipped, bool price, bool videoControl, bool mark)
+    // video, available, owned, price shown before → price shown, video control shown
+    [InlineData(false, true, 0, false, true, false)]
+    [InlineData(false, true, 1, true, false, false)]
+    [InlineData(false, true, 2, true, true, false)] // neither 0 nor 1: the price stays as it was
+    [InlineData(false, true, 2, false, false, false)]
+    [InlineData(false, false, 0, true, false, false)] // not available: no price
+    [InlineData(true, true, 0, false, false, true)]
+    [InlineData(true, false, 0, false, false, true)] // a video skin keeps its way in while not owned
+    [InlineData(true, true, 1, false, false, false)]
+    [InlineData(true, true, 2, true, false, true)]
+    public void A_cells_controls_follow_its_kind_availability_and_ownership(bool video, bool available, int owned, bool priceBefore, bool price, bool videoControl)
     {
         var skin = new ColorInfo { idSkin = 3, cost = 3, isVideo = video, available = available, colors = [] };
-        Assert.Equal((price, videoControl), UIShopItem.Controls(skin, owned, priceBefore, watched));
-        Assert.Equal(mark, UIShopItem.Marked(skin, equipped ? 3 : 0));
+        Assert.Equal((price, videoControl), UIShopItem.Controls(skin, owned, priceBefore));
     }
 
     [Theory]

@@ -44,26 +44,6 @@ public class ShopTests
         Assert.Same(colours[2].icon, view.Sprite); // the preview is not restarted either
     }
 
-    [Fact]
-    public void A_skin_of_one_colour_previews_that_colour_fading_between_half_and_full_alpha()
-    {
-        using var f = new SceneFixture();
-        var shop = new ShopDriver(f);
-        var only = shop.Game.MyColor[0].colors[4];
-        shop.Game.MyColor[0].colors = [only];
-        shop.Open();
-        var view = shop.Shop.viewSkin!;
-        for (int round = 0; round < 3; round++)
-        {
-            f.Host.Seconds(0.5f);
-            Assert.Equal((1f, only.icon), (view.Color.A, view.Sprite));
-            f.Host.Seconds(2.35f);
-            Assert.Equal(0.5f, view.Color.A, 2);
-            Assert.Same(only.icon, view.Sprite);
-            f.Host.Seconds(0.05f);
-        }
-    }
-
     [Theory]
     [InlineData(200, true)]
     [InlineData(199, false)]
@@ -252,73 +232,73 @@ public class ShopTests
         Assert.All(f.Refs.Slots, s => Assert.InRange(s.Piece!.idSprite, 0, 6));
     }
 
-    /// <summary>
-    /// Skin 3 (a video skin) equipped and owned, or skin 2 (a coin skin) after a purchase made it unavailable. The
-    /// first showing marks the equipped cell and previews it while the frame goes to cell 0; a refresh by a purchase
-    /// alone takes the mark off an equipped video or unavailable skin; the next showing frames and marks it again.
-    /// </summary>
-    [Theory]
-    [InlineData(3, false)]
-    [InlineData(2, true)]
-    public void The_first_showing_leaves_the_frame_in_cell_0_and_a_purchase_takes_the_mark_off_an_equipped_video_or_unavailable_skin(int equipped, bool unavailable)
+    [Fact]
+    public void A_skin_of_one_colour_previews_that_colour_fading_between_half_and_full_alpha()
+    {
+        using var f = new SceneFixture();
+        var shop = new ShopDriver(f);
+        var only = shop.Game.MyColor[0].colors[4];
+        shop.Game.MyColor[0].colors = [only];
+        shop.Open();
+        var view = shop.Shop.viewSkin!;
+        for (int round = 0; round < 3; round++)
+        {
+            f.Host.Seconds(0.5f);
+            Assert.Equal((1f, only.icon), (view.Color.A, view.Sprite));
+            f.Host.Seconds(2.35f);
+            Assert.Equal(0.5f, view.Color.A, 2);
+            Assert.Same(only.icon, view.Sprite);
+            f.Host.Seconds(0.05f);
+        }
+    }
+
+    [Fact]
+    public void The_equipped_skin_keeps_the_frame_and_the_mark_from_the_first_showing_and_through_a_purchase()
     {
         using var f = new SceneFixture(beforeBuild: s =>
         {
-            s.Storage.Prefs.SetInt("ShopItem" + equipped, 1);
-            s.Storage.Prefs.SetInt("ShopItemEquip", equipped);
+            s.Storage.Prefs.SetInt("ShopItem3", 1);
+            s.Storage.Prefs.SetInt("ShopItemEquip", 3);
             s.Storage.Prefs.SetInt("FileCoin", 500);
         });
         var shop = new ShopDriver(f);
         shop.Open();
-        Assert.Equal([equipped], shop.MarkedCells);
-        Assert.Equal(0, shop.FramedCell);
-        Assert.Same(shop.Game.MyColor[equipped].colors[0].icon, shop.Shop.viewSkin!.Sprite);
+        Assert.Equal([3], shop.MarkedCells); // a video skin
+        Assert.Equal(3, shop.FramedCell);
+        Assert.Same(shop.Game.MyColor[3].colors[0].icon, shop.Shop.viewSkin!.Sprite);
 
-        shop.Game.MyColor[equipped].available = !unavailable;
-        shop.OpenDetail(1);
+        shop.OpenDetail(2);
         f.Host.Click(shop.Detail.btnBuy!);
-        Assert.Equal(1, shop.Stored("ShopItem1"));
-        Assert.Empty(shop.MarkedCells);
-        Assert.Equal(0, shop.FramedCell);
-        Assert.Equal(equipped, shop.Stored("ShopItemEquip"));
+        Assert.Equal(1, shop.Stored("ShopItem2"));
+        Assert.Equal([3], shop.MarkedCells);
+        Assert.Equal(3, shop.FramedCell);
 
         shop.Close();
         shop.Open();
-        Assert.Equal([equipped], shop.MarkedCells);
-        Assert.Equal(equipped, shop.FramedCell);
+        Assert.Equal([3], shop.MarkedCells);
+        Assert.Equal(3, shop.FramedCell);
     }
 
     [Fact]
-    public void A_video_skin_whose_cost_the_shared_count_reached_elsewhere_shows_no_control_and_is_not_equipped_until_a_reward_in_its_own_popup()
+    public void A_video_skin_whose_cost_the_shared_count_passed_elsewhere_keeps_its_control_and_the_next_reward_there_unlocks_it()
     {
-        // Two video skins: skin 1 for 2 videos and skin 3 for 3; two videos were watched in skin 3's popup.
-        using var f = new SceneFixture(ads: AdsMode.Load, beforeBuild: s => s.Storage.Prefs.SetInt("DataWatchVideo", 2));
+        // Two video skins: skin 1 for 2 videos and skin 3 for 3; three videos were watched in skin 3's popup.
+        using var f = new SceneFixture(ads: AdsMode.Load, beforeBuild: s => s.Storage.Prefs.SetInt("DataWatchVideo", 3));
         var shop = new ShopDriver(f);
         shop.Game.MyColor[1].isVideo = true;
         shop.Game.MyColor[1].cost = 2;
         f.Host.Seconds(1.1f);
         shop.Open();
 
-        Assert.False(shop.Cell(1).video!.ActiveSelf);
+        Assert.True(shop.Cell(1).video!.ActiveSelf);
         Assert.False(shop.Cell(1).buy!.Owner.ActiveSelf);
-        Assert.True(shop.Cell(3).video!.ActiveSelf);
-        Assert.Equal("2/3", shop.Cell(3).txtVideo!.Content);
-        f.Host.Click(shop.CellButton(1)); // not owned: only a click
-        Assert.Equal((0, 0), (shop.Stored("ShopItemEquip"), shop.Game.selectSkin));
-
-        // A reward in skin 3's popup reaches its cost, and counts for skin 1 too.
-        shop.OpenDetail(3);
+        Assert.Equal("3/2", shop.Cell(1).txtVideo!.Content);
+        Assert.True(shop.Cell(3).video!.ActiveSelf); // reached its cost, but not through a reward in its own popup
+        shop.OpenDetail(1);
         shop.Watch(toTheEnd: true);
-        Assert.Equal((3, 1, 0), (shop.Stored("DataWatchVideo"), shop.Stored("ShopItem3"), shop.Stored("ShopItem1")));
-        Assert.False(shop.Cell(3).video!.ActiveSelf);
-
-        // Skin 1's popup, reached from code (its cell offers nothing): the next reward there unlocks it.
-        shop.Cell(1).OnClickVideo();
-        Assert.Equal("3/2", shop.Detail.txtVideo!.Content);
-        shop.Watch(toTheEnd: true);
-        Assert.Equal((4, 1), (shop.Stored("DataWatchVideo"), shop.Stored("ShopItem1")));
-        Assert.False(shop.Detail.Owner.ActiveSelf);
-        Assert.Equal(0, shop.Stored("ShopItemEquip"));
+        Assert.Equal((4, 1, 0), (shop.Stored("DataWatchVideo"), shop.Stored("ShopItem1"), shop.Stored("ShopItem3")));
+        Assert.False(shop.Cell(1).video!.ActiveSelf);
+        Assert.Equal("4/3", shop.Cell(3).txtVideo!.Content);
     }
 
     [Fact]
