@@ -318,9 +318,8 @@ public sealed class Utils : Component
     }
 
     /// <summary>
-    /// The steps of <see cref="MoveFromTo"/>, except that each step puts the object at most t world units from A
-    /// towards B (t the fraction <see cref="MoveFromTo"/> would have reached, never past B): over more than one unit
-    /// it follows for about one unit, then the last step puts it at B and calls <paramref name="callback"/>.
+    /// A routine that moves the object from A towards B by <paramref name="speed"/> × the fixed step each fixed step,
+    /// never past B; once it is there it calls <paramref name="callback"/> with the object.
     /// </summary>
     public static IEnumerator<object?> MoveFollowTarget(SceneObject obj, Vector3 a, Vector3 b, float speed, Action<SceneObject> callback)
     {
@@ -331,14 +330,14 @@ public sealed class Utils : Component
     private static IEnumerator<object?> SteppedMove(SceneObject obj, Vector3 a, Vector3 b, float speed, Action<SceneObject> callback)
     {
         float distance = Vector3.Distance(a, b);
-        float step = distance > 0f ? speed * GameTime.FixedDeltaTime / distance : float.PositiveInfinity;
-        float t = 0f;
+        float stride = speed * GameTime.FixedDeltaTime;
+        float travelled = 0f;
         do
         {
-            t += step;
-            obj.Transform.Position = t >= distance ? b : a + (b - a) * (t / distance);
+            travelled += stride;
+            obj.Transform.Position = travelled >= distance ? b : a + (b - a) * (travelled / distance);
             yield return WaitForFixedUpdate.Instance;
-        } while (!(t > 1f));
+        } while (travelled < distance);
         obj.Transform.Position = b;
         callback(obj);
     }

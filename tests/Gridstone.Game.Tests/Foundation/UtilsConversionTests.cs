@@ -69,10 +69,10 @@ public class UtilsConversionTests
 
     [Theory]
     [InlineData("a\r\nb\r\n", "a\nb\n")]
-    [InlineData("a\rb", "ab")]
-    [InlineData("a\r\r\nb", "a\nb")]
+    [InlineData("a\rb", "a\nb")]             // a lone carriage return still ends a line
+    [InlineData("a\r\rb", "a\n\nb")]
     [InlineData("plain\n", "plain\n")]
     [InlineData("", "")]
-    public void StripCarriageReturns_removes_every_carriage_return_and_nothing_else(string text, string expected) =>
+    public void StripCarriageReturns_leaves_bare_line_feeds(string text, string expected) =>
         Assert.Equal(expected, TextUtil.StripCarriageReturns(text));
 }

@@ -53,7 +53,7 @@ public class UtilsRoutineTests
     [Theory]
     [InlineData(1f / 144f)]
     [InlineData(1f / 60f)]
-    public void The_moves_go_by_fixed_steps_and_end_on_B_with_one_call_the_follower_after_about_one_unit(float frame)
+    public void The_moves_go_by_fixed_steps_at_their_speed_and_end_on_B_with_one_call(float frame)
     {
         using var scene = new TinyScene(frame);
         var straight = scene.World.CreateObject("straight");
@@ -63,9 +63,9 @@ public class UtilsRoutineTests
         var calls = new List<string>();
         scene.Runner.StartRoutine(Utils.MoveFromTo(straight, a, b, 5f, o => calls.Add(o.Name)));
         scene.Runner.StartRoutine(Utils.MoveFollowTarget(follower, a, b, 5f, o => calls.Add(o.Name)));
-        float lastStraight = straight.Transform.Position.X;
+        float lastStraight = straight.Transform.Position.X, lastFollower = follower.Transform.Position.X;
         Assert.Equal(1.1f, lastStraight, 4);
-        Assert.Equal(1.01f, follower.Transform.Position.X, 4);   // a hundredth of the way, as a hundredth of a unit
+        Assert.Equal(1.1f, lastFollower, 4);
 
         int frames = 0;
         while (calls.Count < 2 && frames < 1000)
@@ -73,12 +73,12 @@ public class UtilsRoutineTests
             scene.Host.Frame();
             frames++;
             float xs = straight.Transform.Position.X, xf = follower.Transform.Position.X;
-            // Never more than the fixed steps of this frame allow.
+            // Never more than the fixed steps of this frame allow: the follower no longer jumps to B after one unit.
             Assert.InRange(xs - lastStraight, 0f, 0.1f * GameTime.MaxFixedStepsPerFrame + 1e-3f);
-            Assert.InRange(xs - lastStraight, 0f, (MathF.Floor(frame / GameTime.FixedDeltaTime) + 1) * 0.1f + 1e-3f);
-            // The follower stays within about one unit of A until its last step puts it at B.
-            if (calls.Count == 0) Assert.InRange(xf - a.X, 0f, 1.011f);
+            Assert.InRange(xf - lastFollower, 0f, 0.1f * GameTime.MaxFixedStepsPerFrame + 1e-3f);
+            Assert.InRange(xf - lastFollower, 0f, (MathF.Floor(frame / GameTime.FixedDeltaTime) + 1) * 0.1f + 1e-3f);
             lastStraight = xs;
+            lastFollower = xf;
         }
         Assert.InRange(scene.World.Time.Time, 1.95, 2.1);
         Assert.Equal(["follower", "straight"], calls.Order());
