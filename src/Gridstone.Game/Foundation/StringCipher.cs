@@ -32,7 +32,7 @@ public static class StringCipher
     }
 
     /// <summary>The text's UTF-8 bytes, encrypted; see the class summary.</summary>
-    /// <exception cref="ArgumentException">The text or password has no UTF-8 form.</exception>
+    /// <exception cref="ArgumentException">The text or password has no UTF-8 form, or the password is empty.</exception>
     /// <exception cref="InvalidOperationException">The installation's cipher settings are unusable.</exception>
     public static string Encrypt(string text, string password)
     {
@@ -41,12 +41,13 @@ public static class StringCipher
     }
 
     /// <summary>The bytes, encrypted; see the class summary.</summary>
-    /// <exception cref="ArgumentException">The password has no UTF-8 form.</exception>
+    /// <exception cref="ArgumentException">The password is empty or has no UTF-8 form.</exception>
     /// <exception cref="InvalidOperationException">The installation's cipher settings are unusable.</exception>
     public static string Encrypt(byte[] data, string password)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(password);
+        if (password.Length == 0) throw new ArgumentException("an empty password protects nothing", nameof(password));
         var settings = CipherSettings.For(StorageContext.Current.Data);
         byte[] key = Rfc2898DeriveBytes.Pbkdf2(Utf8(password, nameof(password)), settings.Salt, Iterations, HashAlgorithmName.SHA1, keySize / 8);
         using var aes = Aes.Create();

@@ -200,37 +200,47 @@ public sealed class Utils : Component
     /// Now minus the time stamp stored under the key. A missing stamp counts as now (under a second, the part of the
     /// current second that the stamp cannot hold); nothing is stored.
     /// </summary>
-    /// <exception cref="FormatException">The stored text is not a time stamp.</exception>
     public static TimeSpan GetTimeNowToDayData(string key)
     {
         var now = DateTime.Now;
-        return now - ParseTimeStamp(StorageContext.Current.Prefs.GetString(key, FormatTimeStamp(now)));
+        var stamp = ReadTimeStamp(key, StorageContext.Current.Prefs.GetString(key, FormatTimeStamp(now)));
+        return now - (stamp ?? ParseTimeStamp(FormatTimeStamp(now))!.Value);
     }
 
     /// <summary>
     /// Now minus the time stamp stored under the key; a missing stamp is first stored as now, so later calls count
     /// from this one.
     /// </summary>
-    /// <exception cref="FormatException">The stored text is not a time stamp; it is left as it is.</exception>
     public static TimeSpan GetTimeFromNow(string key)
     {
         var prefs = StorageContext.Current.Prefs;
         var now = DateTime.Now;
         string text = prefs.GetString(key, MissingTimeStamp);
-        if (text == MissingTimeStamp)
+        var stamp = text == MissingTimeStamp ? null : ReadTimeStamp(key, text);
+        if (stamp == null)
         {
-            text = FormatTimeStamp(now);
-            prefs.SetString(key, text);
+            string nowText = FormatTimeStamp(now);
+            prefs.SetString(key, nowText);
+            stamp = ParseTimeStamp(nowText);
         }
-        return now - ParseTimeStamp(text);
+        return now - stamp!.Value;
     }
 
     /// <summary>A local time as a time stamp, the same on every machine whatever its culture.</summary>
     public static string FormatTimeStamp(DateTime time) => time.ToString(TimeStampWritePattern, CultureInfo.InvariantCulture);
 
-    /// <summary>A stored time stamp; a text in any other layout is an error for the caller to see, not a time.</summary>
-    private static DateTime ParseTimeStamp(string text) =>
-        DateTime.ParseExact(text, TimeStampReadPattern, CultureInfo.InvariantCulture, DateTimeStyles.None);
+    private static DateTime? ParseTimeStamp(string text) =>
+        DateTime.TryParseExact(text, TimeStampReadPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
+            ? time
+            : null;
+
+    /// <summary>The stored stamp, or null (with one log line) when the text is not one: a damaged stamp reads as missing.</summary>
+    private static DateTime? ReadTimeStamp(string key, string text)
+    {
+        var stamp = ParseTimeStamp(text);
+        if (stamp == null) Log.Warning($"Time stamp '{key}' is not a time stamp ('{text}'); read as missing");
+        return stamp;
+    }
 
     // ---- timed routines ----
 
@@ -402,12 +412,13 @@ public sealed class Utils : Component
 
     /// <summary>
     /// Maps a value from the integer range [inMin, inMax] onto [outMin, outMax] (not clamped). The range's width is
-    /// taken in 64 bits, so the widest ranges cannot wrap; an empty range divides by zero (an infinite or NaN result).
+    /// taken in 64 bits; an empty range maps everything to <paramref name="outMin"/>.
     /// </summary>
     public static float GetNewPosSlider(float value, int inMin, int inMax, float outMin, float outMax)
     {
-        float span = (long)inMax - inMin;
-        return (value - inMin) * (outMax - outMin) / span + outMin;
+        long span = (long)inMax - inMin;
+        if (span == 0) return outMin;
+        return (float)((value - (double)inMin) * ((double)outMax - outMin) / span + outMin);
     }
 
     private static Vector2 ViewportPoint(Component onCanvas, Vector3 worldPoint)
@@ -450,8 +461,7 @@ public sealed class Utils : Component
 
     /// <summary>
     /// A launch velocity at 45 degrees from the origin towards the target: the square root of (horizontal distance +
-    /// rise) × gravity, along the 45-degree direction. NaN where no such launch exists (a negative square root);
-    /// zero for a target on the origin.
+    /// rise) × gravity, along the 45-degree direction. Zero when no such launch exists.
     /// </summary>
     public static Vector3 BallisticVel(SceneObject target, SceneObject origin)
     {
@@ -467,7 +477,7 @@ public sealed class Utils : Component
 
     /// <summary>
     /// A launch velocity at <paramref name="angle"/> degrees towards the target moved <paramref name="offset"/> along
-    /// x: the square root of (distance + rise ÷ tan a) × gravity ÷ sin 2a. NaN where no such launch exists.
+    /// x: the square root of (distance + rise ÷ tan a) × gravity ÷ sin 2a. Zero when no such launch exists.
     /// </summary>
     public static Vector3 BallisticVel(SceneObject target, SceneObject origin, float angle, float offset)
     {
@@ -482,15 +492,12 @@ public sealed class Utils : Component
         return Launch(d, MathF.Sqrt((s + h / MathF.Tan(a)) * Physics2D.Gravity.Length() / MathF.Sin(2f * a)));
     }
 
-    /// <summary>
-    /// The speed along the direction made unit length; a direction too short to have one (or not a number) counts
-    /// as zero, so the speed's NaN, which tells that no launch exists, still comes through.
-    /// </summary>
     private static Vector3 Launch(Vector3 direction, float speed)
     {
-        float length = direction.Length();
-        var unit = length > 1e-5f ? direction / length : Vector3.Zero;
-        return unit * speed;
+        if (!float.IsFinite(speed) || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y) || !float.IsFinite(direction.Z)
+            || direction == Vector3.Zero) return Vector3.Zero;
+        var velocity = Vector3.Normalize(direction) * speed;
+        return float.IsFinite(velocity.LengthSquared()) ? velocity : Vector3.Zero;
     }
 
     /// <summary>

@@ -57,13 +57,10 @@ public class StringCipherTests
     }
 
     [Fact]
-    public void Texts_without_a_utf8_form_are_refused_and_an_empty_password_is_a_password_like_any_other()
+    public void Empty_passwords_and_texts_without_a_utf8_form_are_refused()
     {
         using var scratch = WithTestSettings();
-        string empty = StringCipher.Encrypt("0123456789abcdef", "");
-        Assert.Equal(24, empty.Length);
-        Assert.Equal(empty, StringCipher.Encrypt("0123456789abcdef", ""));
-        Assert.NotEqual("312Sv9n9sNTOYePOcqXmtg==", empty);
+        Assert.Throws<ArgumentException>(() => StringCipher.Encrypt("text", ""));
         Assert.Throws<ArgumentNullException>(() => StringCipher.Encrypt("text", null!));
         Assert.Throws<ArgumentException>(() => StringCipher.Encrypt("lone \uD800 surrogate", "secret"));
         Assert.Throws<ArgumentException>(() => StringCipher.Encrypt("text", "pass\uDC00"));

@@ -55,16 +55,21 @@ public class UtilsConversionTests
     [InlineData("yesterday")]
     [InlineData("2024-05-01 13:45:10")]
     [InlineData("2024##13##01 13*45*10")]
-    [InlineData("")]
-    public void A_stamp_in_another_layout_is_an_error_for_the_caller_and_stays_stored(string damaged)
+    public void A_damaged_stamp_reads_as_missing_with_one_line(string damaged)
     {
         using var scratch = new RecordScratch();
         var prefs = StorageContext.Current.Prefs;
         prefs.SetString("Gift", damaged);
 
-        Assert.Throws<FormatException>(() => Utils.GetTimeNowToDayData("Gift"));
-        Assert.Throws<FormatException>(() => Utils.GetTimeFromNow("Gift"));
-        Assert.Equal(damaged, prefs.GetString("Gift", "unset"));
+        Assert.True(Utils.GetTimeNowToDayData("Gift") < TimeSpan.FromSeconds(1));
+        Assert.Equal(damaged, prefs.GetString("Gift", ""));
+        Assert.True(Utils.GetTimeFromNow("Gift") < TimeSpan.FromSeconds(1));
+        Assert.NotEqual(damaged, prefs.GetString("Gift", ""));
+
+        Assert.Equal(2, scratch.Warnings.Count);
+        Assert.All(scratch.Warnings, w => Assert.Contains("'Gift'", w));
+        Assert.True(Utils.GetTimeFromNow("Gift") < TimeSpan.FromSeconds(2));
+        Assert.Equal(2, scratch.Warnings.Count);
     }
 
     [Theory]

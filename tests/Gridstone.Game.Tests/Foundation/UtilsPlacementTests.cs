@@ -62,16 +62,10 @@ public class UtilsPlacementTests
     [InlineData(5f, 0, 10, 0f, 1f, 0.5f)]
     [InlineData(15f, 10, 20, 100f, 200f, 150f)]
     [InlineData(-1f, 0, 10, 0f, 1f, -0.1f)]             // not clamped
-    [InlineData(3f, 7, 7, 42f, 99f, float.NegativeInfinity)] // an empty range divides by zero
-    [InlineData(8f, 7, 7, 42f, 99f, float.PositiveInfinity)]
-    [InlineData(7f, 7, 7, 42f, 99f, float.NaN)]
+    [InlineData(3f, 7, 7, 42f, 99f, 42f)]               // an empty range: outMin, not a division by zero
     [InlineData(0f, int.MinValue, int.MaxValue, 0f, 1f, 0.5f)] // a range wider than an int
-    public void GetNewPosSlider_maps_between_ranges(float value, int inMin, int inMax, float outMin, float outMax, float expected)
-    {
-        float mapped = Utils.GetNewPosSlider(value, inMin, inMax, outMin, outMax);
-        if (float.IsFinite(expected)) Assert.Equal(expected, mapped, 5);
-        else Assert.Equal(expected, mapped);
-    }
+    public void GetNewPosSlider_maps_between_ranges(float value, int inMin, int inMax, float outMin, float outMax, float expected) =>
+        Assert.Equal(expected, Utils.GetNewPosSlider(value, inMin, inMax, outMin, outMax), 5);
 
     [Theory]
     [InlineData(0f, 1f, 0f, 0f, 90f)]
@@ -101,7 +95,7 @@ public class UtilsPlacementTests
     }
 
     [Fact]
-    public void BallisticVel_aims_at_the_target_and_is_not_a_number_where_no_aim_exists()
+    public void BallisticVel_aims_at_the_target_and_is_zero_where_no_aim_exists()
     {
         var world = new World();
         SceneObject At(float x, float y)
@@ -121,16 +115,15 @@ public class UtilsPlacementTests
         Assert.Equal(v.X, angled.X, 3);
         Assert.Equal(v.Y, angled.Y, 3);
 
-        // No launch reaches these: not a number, and no error.
-        foreach (var none in new[]
+        foreach (var zero in new[]
                  {
                      Utils.BallisticVel(At(1f, -5f), origin),          // (s + h) below 0
-                     Utils.BallisticVel(At(10f, 0f), origin, 0f, 0f),  // flat: 0 ÷ tan 0
+                     Utils.BallisticVel(At(0f, 0f), origin),           // the origin itself
+                     Utils.BallisticVel(At(10f, 0f), origin, 0f, 0f),  // flat: tan 0 divides
+                     Utils.BallisticVel(At(10f, 0f), origin, 90f, 0f), // straight up: sin 180 is (nearly) 0
                      Utils.BallisticVel(At(1f, -5f), origin, 60f, 0f),
                  })
-            Assert.True(float.IsNaN(none.X) && float.IsNaN(none.Y) && float.IsNaN(none.Z), none.ToString());
-        // The origin itself: no distance and no speed.
-        Assert.Equal(Vector3.Zero, Utils.BallisticVel(At(0f, 0f), origin));
+            Assert.Equal(Vector3.Zero, zero);
     }
 
     [Fact]
