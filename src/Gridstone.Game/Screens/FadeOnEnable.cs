@@ -6,8 +6,8 @@ namespace Gridstone.Game.Screens;
 
 /// <summary>
 /// Fades a group of widgets in each time its object is enabled: transparent at once, then opaque over
-/// <see cref="time"/> seconds after <see cref="delay"/> seconds, on scaled time. Each enable starts again from
-/// transparent with a fade of its own; a fade that an earlier enable started runs on beside it.
+/// <see cref="time"/> seconds after <see cref="delay"/> seconds, on scaled time. Each enable starts afresh: the fade
+/// of an earlier enable is stopped, so it cannot show the group early or jump over the new one.
 /// </summary>
 public sealed class FadeOnEnable : Component
 {
@@ -26,6 +26,7 @@ public sealed class FadeOnEnable : Component
     protected override void OnEnable()
     {
         if (group == null) return;
+        Scene.Tweens.Kill(this);
         group.Alpha = 0f;
         Scene.ValueTo(this, 0f, 1f, time, setAlpha ??= SetAlpha).SetDelay(delay);
     }

@@ -12,9 +12,8 @@ namespace Gridstone.Game.Screens;
 /// <summary>
 /// The celebration of a classic game passing the best score: a burst of particles, the firework sound, and the
 /// new-best sign growing from half to double size in 1 s, holding 1 s and fading out over 2 s. It runs on scaled
-/// time, so it stands still while the game is paused. A new showing restarts the burst, the sound, the colour and
-/// the size and grows the sign again beside whatever an earlier showing still has running; <see cref="Hide"/>
-/// (also when the object is enabled) takes the particles and the sign away at once.
+/// time, so it stands still while the game is paused. A new showing replaces the one before; <see cref="Hide"/>
+/// (also when the object is enabled) ends it at once.
 /// </summary>
 public sealed class UINewBest : Component
 {
@@ -41,6 +40,8 @@ public sealed class UINewBest : Component
         par?.Play(withChildren: true);
         KvSoundManager.Ins?.Play(SoundId.firework);
         if (newScore == null) return;
+        // A showing during another starts afresh: the earlier one's tweens must not cut this one short.
+        StopTweens();
         newScore.SetActive(true);
         SetNewScoreAlpha(1f);
         var t = newScore.Transform;
@@ -48,10 +49,11 @@ public sealed class UINewBest : Component
         t.ScaleTo(new Vector3(2f, 2f, 2f), 1f).OnComplete(fadeOutNewScore ??= FadeOutNewScore);
     }
 
-    /// <summary>Ends the celebration at once: no particles, no sign.</summary>
+    /// <summary>Ends the celebration at once: no particles, no sign, nothing left to run.</summary>
     public void Hide()
     {
         StopBurst();
+        StopTweens();
         newScore?.SetActive(false);
     }
 
@@ -71,6 +73,13 @@ public sealed class UINewBest : Component
         newScore.GetComponent<SpriteRenderer>()?.SetColor(colour);
         var words = newScore.GetComponentInChildren<TextMesh>(includeInactive: true);
         if (words != null) words.Color = words.Color.WithAlpha(value);
+    }
+
+    private void StopTweens()
+    {
+        if (World == null) return;
+        Scene.Tweens.Kill(this);
+        if (newScore != null) Scene.Tweens.Kill(newScore.Transform);
     }
 
     private void StopBurst()

@@ -30,10 +30,15 @@ public sealed class UIQuest : Component
     internal static Action<object?> Listener => listener;
 
     /// <summary>
-    /// Registers the counting listener on the current world's bus. The bus keeps duplicates: every call adds one
-    /// more registration, so the controller calls it once, when it starts.
+    /// Registers the counting listener on the current world's bus. It is registered at most once: a second call
+    /// on the same bus leaves one registration, so every event counts once.
     /// </summary>
-    public static void RegisterQuest() => EventDispatcher.Instance.RegisterListener(EventID.Quest, listener);
+    public static void RegisterQuest()
+    {
+        var bus = EventDispatcher.Instance;
+        bus.RemoveListener(EventID.Quest, listener);
+        bus.RegisterListener(EventID.Quest, listener);
+    }
 
     /// <summary>
     /// Adds an event's amount to its kind's counter. A counter only grows: a negative amount is ignored, a sum

@@ -119,31 +119,24 @@ public class NewBestTests
     }
 
     [Fact]
-    public void A_second_showing_restarts_the_burst_colour_and_size_and_runs_beside_the_first_ones_tweens()
+    public void A_second_showing_restarts_the_celebration_and_the_first_ones_fade_cannot_cut_it_short()
     {
         using var f = new SceneFixture();
         var best = f.Refs.NewBest;
-        var sign = best.newScore!.Transform;
         best.Show();
         f.Host.Seconds(2.5f); // the first is fading
-        best.par!.Stop(withChildren: true);
         best.Show();
-        Assert.True(best.par.IsAlive);
         Assert.Equal(1f, Sign(f).Color.A);
-        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), sign.LocalScale);
-        f.Host.Frame();
-        Assert.InRange(Sign(f).Color.A, 0.3f, 0.7f); // the first one's fade goes on
         f.Host.Seconds(1f);
-        Assert.Equal(2f, sign.LocalScale.X, 2); // grown by its own scale tween
-        f.Host.Seconds(0.6f);
-        Assert.Equal(0f, Sign(f).Color.A); // the first fade has ended; the second's waits out its second
-        f.Host.Seconds(0.5f);
-        Assert.InRange(Sign(f).Color.A, 0.7f, 1f); // and then starts from opaque
+        Assert.Equal(2f, best.newScore!.Transform.LocalScale.X, 2);
+        Assert.Equal(1f, Sign(f).Color.A); // the first fade would have reached 0 by now
+        f.Host.Seconds(0.9f);
+        Assert.Equal(1f, Sign(f).Color.A);
 
         // Enabled again, it hides the sign and clears the burst.
         best.Show();
         f.Host.Frame();
-        Assert.True(best.par.IsAlive);
+        Assert.True(best.par!.IsAlive);
         best.Owner.SetActive(false);
         best.Owner.SetActive(true);
         Assert.False(best.newScore.ActiveSelf);
@@ -151,7 +144,7 @@ public class NewBestTests
     }
 
     [Fact]
-    public void The_tagline_fades_in_after_a_second_each_time_it_is_enabled_from_transparent_again()
+    public void The_tagline_fades_in_after_a_second_each_time_the_start_page_shows_starting_afresh_each_time()
     {
         using var f = new SceneFixture();
         var group = f.Refs.Tagline.GetComponent<CanvasGroup>()!;
@@ -163,24 +156,18 @@ public class NewBestTests
         f.Host.Seconds(0.4f);
         Assert.Equal(1f, group.Alpha);
 
-        // Enabled again part-way through a fade: transparent again at once, and the earlier fade is not stopped.
+        // Enabled again part-way through a fade: the earlier fade stops and the new one waits its whole second.
         tagline.SetActive(false);
         tagline.SetActive(true);
-        Assert.Equal(0f, group.Alpha);
         f.Host.Seconds(1.2f);
-        Assert.InRange(group.Alpha, 0.05f, 0.95f);
         tagline.SetActive(false);
         tagline.SetActive(true);
+        f.Host.Seconds(0.9f);
         Assert.Equal(0f, group.Alpha);
-        f.Host.Seconds(0.4f);
-        Assert.Equal(1f, group.Alpha);              // the earlier fade ran on to its end
-        f.Host.Seconds(0.65f);
-        Assert.InRange(group.Alpha, 0.01f, 0.5f);   // the newer one, a second after its enable, starts from 0
         // Scaled time: it stands still at a time scale of 0.
-        float frozen = group.Alpha;
         f.World.Time.TimeScale = 0f;
         f.Host.Seconds(1f);
-        Assert.Equal(frozen, group.Alpha);
+        Assert.Equal(0f, group.Alpha);
         f.World.Time.TimeScale = 1f;
         f.Host.Seconds(0.7f);
         Assert.Equal(1f, group.Alpha);

@@ -241,10 +241,10 @@ public class QuestListTests
     }
 
     [Fact]
-    public void The_controllers_start_registers_the_counting_once_and_escape_closes_the_list()
+    public void The_list_registered_again_counts_every_event_once_and_escape_closes_it()
     {
         using var f = new SceneFixture();
-        Assert.Equal(1, EventDispatcher.Instance.CountListeners(EventID.Quest));
+        UIQuest.RegisterQuest(); // the controller registered it at its start already
         f.Refs.Game.AddScore(30);
         Assert.Equal(30, f.Storage.Prefs.GetInt("pointQuest", 0));
 

@@ -76,15 +76,13 @@ public sealed class QuestRuleTests : IDisposable
     }
 
     [Fact]
-    public void Every_registration_adds_one_more_listener_as_the_bus_keeps_duplicates()
+    public void One_registration_per_bus_however_often_the_list_registers()
     {
         UIQuest.RegisterQuest();
+        UIQuest.RegisterQuest();
+        Assert.Equal(1, EventDispatcher.Instance.CountListeners(EventID.Quest));
         EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.rotate, 1));
         Assert.Equal(1, prefs.GetInt("rotateQuest"));
-        UIQuest.RegisterQuest();
-        Assert.Equal(2, EventDispatcher.Instance.CountListeners(EventID.Quest));
-        EventDispatcher.Instance.PostEvent(EventID.Quest, new PostQuestInfo(QuestType.rotate, 1));
-        Assert.Equal(3, prefs.GetInt("rotateQuest"));
     }
 
     // kind, stored counter, target → percent text, Use shown, video text ("" when not a video quest), bar fill
