@@ -7,15 +7,15 @@ namespace Gridstone.Game.Screens;
 /// <summary>
 /// A mouse-driven camera that orbits a target: the left button turns it, the wheel (or the middle button with Left
 /// Alt and Left Control, dragging up and down) zooms, and after <see cref="autoRotate"/> seconds without a button it
-/// starts turning by itself, ever faster up to a steady pace. Turns and zooms ease in. Every frame counts as one
-/// fixed step of <see cref="Step"/> seconds, whatever the frame's own length: the idle wait, the idle turn and
-/// the easing go by frames. The transforms of this engine turn only about z, so the camera's full turn in space is kept here, in
+/// starts turning by itself, ever faster up to a steady pace. Turns and zooms ease in; the easing and the idle
+/// turn follow unscaled time, so they look the same at any frame rate (the mouse's own movement already does).
+/// The transforms of this engine turn only about z, so the camera's full turn in space is kept here, in
 /// <see cref="CameraRotation"/>; its position is the object's.
 /// </summary>
 public sealed class SmoothCameraOrbit : Component
 {
-    /// <summary>The step every frame counts as, for the mouse's movement, the easing and the idle turn alike.</summary>
-    public const float Step = 0.02f;
+    /// <summary>The step the mouse's movement is scaled by.</summary>
+    private const float MouseStep = 0.02f;
 
     public SceneObject? target;
     public Vector3 targetOffset;
@@ -80,33 +80,35 @@ public sealed class SmoothCameraOrbit : Component
     {
         if (target == null || target.IsDestroyed) return;
         var input = Scene.Input;
+        float dt = Scene.Time.UnscaledDeltaTime;
         var mouse = input.MouseAxes;
         if (input.MiddleButtonHeld && input.KeyHeld(Key.LeftAlt | Key.LeftControl))
         {
-            desiredDistance -= mouse.Y * Step * zoomRate * 0.125f * MathF.Abs(desiredDistance);
+            desiredDistance -= mouse.Y * MouseStep * zoomRate * 0.125f * MathF.Abs(desiredDistance);
         }
         else if (input.PointerHeld)
         {
-            xDeg += mouse.X * xSpeed * Step;
-            yDeg -= mouse.Y * ySpeed * Step;
-            Turn(Step * zoomDampening);
+            xDeg += mouse.X * xSpeed * MouseStep;
+            yDeg -= mouse.Y * ySpeed * MouseStep;
+            Turn(dt * zoomDampening);
             idleTime = 0f;
             idleSpeed = 0f;
         }
         else
         {
-            idleTime += Step;
+            idleTime += dt;
             if (idleTime > autoRotate && autoRotate > 0f)
             {
-                idleSpeed = Math.Clamp(idleSpeed + (idleSpeed + Step) * 0.005f, 0f, 1f);
-                xDeg += idleSpeed * xSpeed * 0.001f;
+                // At 50 frames a second these are the steady +(speed + 0.02) × 0.005 and speed × xSpeed × 0.001 a frame.
+                idleSpeed = Math.Clamp(idleSpeed + (idleSpeed + 0.02f) * 0.25f * dt, 0f, 1f);
+                xDeg += idleSpeed * xSpeed * 0.05f * dt;
             }
-            Turn(Step * zoomDampening * 2f);
+            Turn(dt * zoomDampening * 2f);
         }
 
-        desiredDistance -= input.ScrollWheel * Step * zoomRate * MathF.Abs(desiredDistance);
+        desiredDistance -= input.ScrollWheel * MouseStep * zoomRate * MathF.Abs(desiredDistance);
         desiredDistance = Clamp(desiredDistance, minDistance, maxDistance);
-        currentDistance += (desiredDistance - currentDistance) * Math.Clamp(Step * zoomDampening, 0f, 1f);
+        currentDistance += (desiredDistance - currentDistance) * Math.Clamp(dt * zoomDampening, 0f, 1f);
         position = target.Transform.Position - (Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance + targetOffset);
         Transform.Position = position;
     }

@@ -169,12 +169,10 @@ public sealed class LevelWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 100, new[] { true, false, false })] // the level's best of exactly 100 fills the first star
-    [InlineData(false, 0, new[] { false, false, false })]
-    [InlineData(false, 300, new[] { true, true, true })]
-    [InlineData(true, 0, new[] { true, false, false })]    // from the current score: the constant 100, whatever the best
-    [InlineData(true, 300, new[] { true, false, false })]
-    public void Score_stars_fill_from_their_score_and_stay_empty_with_no_level_chosen(bool fromCurrent, int best, bool[] filled)
+    [InlineData(100, new[] { true, false, false })] // the level's best of exactly 100 fills the first star
+    [InlineData(0, new[] { false, false, false })]
+    [InlineData(300, new[] { true, true, true })]
+    public void Score_stars_fill_from_the_stored_best_and_stay_empty_with_no_level_chosen(int score, bool[] filled)
     {
         var holder = world.CreateObject("stars");
         var stars = new ScoreStar[3];
@@ -185,36 +183,16 @@ public sealed class LevelWidgetTests : IDisposable
             o.AddComponent<Image>();
             stars[i] = o.AddComponent<ScoreStar>();
             stars[i].starType = (StarType)i;
-            stars[i].fromCurrentScore = fromCurrent;
+            stars[i].fromCurrentScore = false;
         }
         host.Seconds(1f);
         Assert.All(stars, s => Assert.False(s.IsFilled)); // no level chosen
 
         var profile = new LevelProfile { level = 5 };
-        prefs.SetInt("Best_Score_5", best);
+        prefs.SetInt("Best_Score_5", score);
         LevelProfile.main = profile;
         host.Seconds(0.6f);
         Assert.Equal(filled, stars.Select(s => s.IsFilled));
-    }
-
-    [Fact]
-    public void A_button_chooses_its_level_only_when_no_panel_clip_runs_and_loading_it_always_does()
-    {
-        BuildMap();
-        var server = world.CreateObject("Server").AddComponent<Gridstone.Game.Screens.UIServer>();
-        host.Frame();
-        Assert.Null(LevelProfile.main);
-        server.runningClips = 1;                   // a panel clip is running
-        buttons[4].OnClick();
-        LevelButton.PlayLevel(4);
-        Assert.Null(LevelProfile.main);
-        buttons[4].LoadLevel();
-        Assert.Same(buttons[4].profile, LevelProfile.main);
-        server.runningClips = 0;
-        LevelButton.PlayLevel(2);
-        Assert.Same(buttons[1].profile, LevelProfile.main);
-        LevelButton.PlayLevel(99);                 // no such button: nothing
-        Assert.Same(buttons[1].profile, LevelProfile.main);
     }
 
     [Fact]
@@ -261,10 +239,30 @@ public sealed class LevelWidgetTests : IDisposable
     }
 
     [Fact]
-    public void Buttons_compare_by_height_an_equal_height_counting_as_higher()
+    public void A_button_chooses_its_level_only_when_no_panel_clip_runs_and_loading_it_always_does()
     {
         BuildMap();
-        Assert.Equal(1, LevelMapOptimizer.CompareByY(buttons[3], buttons[3]));
+        var server = world.CreateObject("Server").AddComponent<Gridstone.Game.Screens.UIServer>();
+        host.Frame();
+        Assert.Null(LevelProfile.main);
+        server.runningClips = 1;                   // a panel clip is running
+        buttons[4].OnClick();
+        LevelButton.PlayLevel(4);
+        Assert.Null(LevelProfile.main);
+        buttons[4].LoadLevel();
+        Assert.Same(buttons[4].profile, LevelProfile.main);
+        server.runningClips = 0;
+        LevelButton.PlayLevel(2);
+        Assert.Same(buttons[1].profile, LevelProfile.main);
+        LevelButton.PlayLevel(99);                 // no such button: nothing
+        Assert.Same(buttons[1].profile, LevelProfile.main);
+    }
+
+    [Fact]
+    public void Buttons_at_equal_heights_compare_equal()
+    {
+        BuildMap();
+        Assert.Equal(0, LevelMapOptimizer.CompareByY(buttons[3], buttons[3]));
         Assert.Equal(-1, LevelMapOptimizer.CompareByY(buttons[0], buttons[1]));
         Assert.Equal(1, LevelMapOptimizer.CompareByY(buttons[2], buttons[1]));
     }

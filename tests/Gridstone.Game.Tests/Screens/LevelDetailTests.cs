@@ -73,28 +73,20 @@ public class LevelDetailTests
     }
 
     [Fact]
-    public void A_star_from_the_current_score_measures_the_fixed_score_not_the_game_in_play()
+    public void A_star_from_the_current_score_follows_the_game_in_play()
     {
         using var f = new SceneFixture();
         var play = new PlayDriver(f);
         play.StartClassic();
-        ScoreStar Star()
-        {
-            var o = f.World.CreateObject("star", f.Refs.Canvas.Transform);
-            o.AddComponent<RectTransform>();
-            o.AddComponent<Image>();
-            return o.AddComponent<ScoreStar>();
-        }
-        var low = Star();
-        var high = Star();
-        LevelProfile.main = new LevelProfile { level = 3, firstStarScore = 100 };
+        var o = f.World.CreateObject("star", f.Refs.Canvas.Transform);
+        o.AddComponent<RectTransform>();
+        o.AddComponent<Image>();
+        var star = o.AddComponent<ScoreStar>();
+        LevelProfile.main = new LevelProfile { level = 3, firstStarScore = 40 };
         f.Host.Seconds(0.6f);
-        Assert.True(low.IsFilled);     // 100 ≤ 100 with no point scored
-        LevelProfile.main = new LevelProfile { level = 3, firstStarScore = 150 };
-        high.Owner.SetActive(false);
-        high.Owner.SetActive(true);
-        play.Game.AddScore(200);
+        Assert.False(star.IsFilled);
+        play.Game.AddScore(40);
         f.Host.Seconds(0.6f);
-        Assert.False(high.IsFilled);   // 150 is above 100, whatever the game's score
+        Assert.True(star.IsFilled);
     }
 }

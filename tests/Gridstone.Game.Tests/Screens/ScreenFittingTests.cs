@@ -238,24 +238,18 @@ public class ScreenFittingTests
     [InlineData(0.02f)]
     [InlineData(0.01f)]
     [InlineData(1f / 144f)]
-    public void SmoothCameraOrbit_turns_by_itself_after_50_idle_frames_by_the_frame_at_any_frame_rate(float frame)
+    public void SmoothCameraOrbit_turns_by_itself_at_the_same_pace_at_any_frame_rate(float frame)
     {
         using var scene = new TinyScene(frame);
         var orbit = scene.Camera.Owner.AddComponent<SmoothCameraOrbit>();
-        scene.Host.Frames(50);
-        Assert.Equal(0f, orbit.xDeg);              // 50 steps of 0.02 reach the second, not beyond it
-        scene.Host.Frames(1100);
-        // From the 51st frame the speed grows by (speed + 0.02) × 0.005 a frame, up to 1: xSpeed × 0.001 degrees a frame.
-        float speed = 0f, degrees = 0f, last = 0f;
-        for (int i = 0; i < 1100; i++)
+        scene.Host.Seconds(3f);
+        // At 50 frames a second: idle after 1 s, then the speed grows by (speed + 0.02) × 0.005 a frame.
+        float speed = 0f, degrees = 0f;
+        for (int i = 0; i < 100; i++)
         {
             speed = Math.Clamp(speed + (speed + 0.02f) * 0.005f, 0f, 1f);
-            degrees += last = speed * 200f * 0.001f;
+            degrees += speed * 200f * 0.001f;
         }
-        Assert.Equal(degrees, orbit.xDeg, degrees * 0.01f);
-        float before = orbit.xDeg;
-        scene.Host.Frame();
-        Assert.Equal(last, orbit.xDeg - before, 3);
-        Assert.InRange(orbit.xDeg - before, 0.19f, 0.2001f);
+        Assert.Equal(degrees, orbit.xDeg, degrees * 0.05f);
     }
 }

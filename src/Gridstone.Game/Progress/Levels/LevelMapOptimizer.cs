@@ -18,9 +18,8 @@ public sealed class LevelMapOptimizer : Component
 
     protected override void Awake()
     {
-        // The active buttons, lowest first. Sorted by height itself, stably, so that buttons at equal heights keep
-        // their order: CompareByY counts equal heights as higher, which a sort cannot rely on.
-        levelButtons = Owner.GetComponentsInChildren<LevelButton>().OrderBy(Y).ToArray();
+        // The active buttons, lowest first; a stable sort, so buttons at equal heights keep their order.
+        levelButtons = Owner.GetComponentsInChildren<LevelButton>().OrderBy(b => b, Comparer<LevelButton>.Create(CompareByY)).ToArray();
         onScrollChanged = OnScrollChanged;
         if (scrollRect != null) scrollRect.OnValueChanged += onScrollChanged;
     }
@@ -50,8 +49,8 @@ public sealed class LevelMapOptimizer : Component
         foreach (var b in levelButtons) b.ShowItIfItCurrentLevel();
     }
 
-    /// <summary>The sign of the difference of two buttons' heights, lower first; a difference of 0 counts as positive.</summary>
-    public static int CompareByY(LevelButton a, LevelButton b) => Y(a) - Y(b) < 0f ? -1 : 1;
+    /// <summary>The sign of the difference of two buttons' heights: lower first, 0 for equal heights.</summary>
+    public static int CompareByY(LevelButton a, LevelButton b) => Math.Sign(Y(a) - Y(b));
 
     private static float Y(LevelButton b) => b.GetComponent<RectTransform>()?.CanvasPosition.Y ?? 0f;
 

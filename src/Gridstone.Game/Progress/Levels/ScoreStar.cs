@@ -1,13 +1,14 @@
 using Gridstone.Engine.Core;
 using Gridstone.Engine.Graphics;
 using Gridstone.Engine.UI;
+using Gridstone.Game.Play;
 
 namespace Gridstone.Game.Progress.Levels;
 
 /// <summary>
-/// One of the chosen level's three stars: empty when enabled, filled once the score reaches the star's threshold,
-/// looked at twice a second. The score is the level's stored best, or, with <see cref="fromCurrentScore"/>, the
-/// fixed <see cref="CurrentScore"/>. With no level chosen it stays empty.
+/// One of the chosen level's three stars: empty when enabled, filled once the score reaches the star's threshold
+/// (the game's current score, or the level's stored best), looked at twice a second. With no level chosen it stays
+/// empty.
 /// </summary>
 public sealed class ScoreStar : Component
 {
@@ -15,9 +16,6 @@ public sealed class ScoreStar : Component
     public Sprite? emptyStar;
     public StarType starType;
     public bool fromCurrentScore = true;
-
-    /// <summary>The score a star with <see cref="fromCurrentScore"/> measures against: a constant.</summary>
-    public const int CurrentScore = 100;
 
     private Image? image;
     private float lastCheckTime;
@@ -42,7 +40,7 @@ public sealed class ScoreStar : Component
         lastCheckTime = now;
         var profile = LevelProfile.main;
         if (profile == null) return;
-        int score = fromCurrentScore ? CurrentScore : LevelBest.Of(profile.level);
+        int score = fromCurrentScore ? GameManager.Ins?.GetScore() ?? 0 : LevelBest.Of(profile.level);
         filled = profile.Threshold(starType) <= score;
         if (filled && image != null) image.Sprite = fullStar;
     }
