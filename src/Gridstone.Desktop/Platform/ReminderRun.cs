@@ -36,8 +36,10 @@ public static class ReminderRun
         }
         StorageContext.Current = new StorageContext(data, new ResourceStore());
         var book = ReminderBook.Load();
+        bool allowed = StorageContext.Current.Prefs.GetInt(NotificationTest.SettingKey, 1) == 1;
         foreach (var e in book.TakeDue(clock.UtcNow))
         {
+            if (!allowed) continue;
             display.Show(new NotificationRequest(ReminderSchedule.DisplayId(e), e.title, e.text, e.icon), reason =>
             {
                 if (reason != null) Log.Warning($"reminder not shown: {reason}");

@@ -43,6 +43,7 @@ internal static class OutsideBuilder
         var reminders = world.CreateObject("Reminders");
         refs.Reminder = reminders.AddComponent<NotificationTest>();
         refs.Reminders = reminders.AddComponent<ReminderSchedule>();
+        refs.Reminders.Allowed = refs.Reminder.IsCanNotice;
     }
 
     /// <summary>The reminder bell at the start page's top right, beside the mute button.</summary>

@@ -3,11 +3,7 @@ using Gridstone.Engine.UI;
 
 namespace Gridstone.Game.Services;
 
-/// <summary>
-/// The start page's bell: shows whether reminders are on, and switches them with <see cref="NotificationTest.TurnOn"/>
-/// and <see cref="NotificationTest.TurnOff"/>. Switched off, it also cancels the reminder already scheduled
-/// (<see cref="NotificationTest.Stop"/>): the player who silences the bell gets no more reminders.
-/// </summary>
+/// <summary>The start page's bell: shows whether reminders are on, and switches them with <see cref="NotificationTest.TurnOn"/> and <see cref="NotificationTest.TurnOff"/>.</summary>
 public sealed class ReminderBell : Component
 {
     private Toggle? toggle;
@@ -26,10 +22,6 @@ public sealed class ReminderBell : Component
         var reminder = NotificationTest.Ins;
         if (reminder == null || toggle == null) return;
         if (toggle.IsOn) reminder.TurnOn();
-        else
-        {
-            reminder.TurnOff();
-            reminder.Stop();
-        }
+        else reminder.TurnOff();
     }
 }

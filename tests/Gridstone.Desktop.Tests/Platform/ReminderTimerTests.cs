@@ -96,7 +96,7 @@ public sealed class ReminderTimerTests : IDisposable
 
     [Theory]
     [InlineData(false, null, true)]
-    [InlineData(false, 0, true)] // switched off after it was scheduled: the switch stops only the next schedules
+    [InlineData(false, 0, false)]
     [InlineData(true, null, false)]
     public void The_windowless_run_shows_what_is_due_rearms_and_defers_to_a_running_game(bool gameRunning, int? setting, bool shows)
     {

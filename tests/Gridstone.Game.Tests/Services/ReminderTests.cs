@@ -30,27 +30,6 @@ public class ReminderTests
             before?.Invoke(f);
         });
 
-    /// <summary>The plugin as the reminder uses it: every request is noted and handed on.</summary>
-    private sealed class Asked(IReminderSchedule inner) : IReminderSchedule
-    {
-        public List<RepeatingNotification> Scheduled { get; } = new();
-        public List<int> Cancelled { get; } = new();
-
-        public void ScheduleRepeating(RepeatingNotification notification)
-        {
-            Scheduled.Add(notification);
-            inner.ScheduleRepeating(notification);
-        }
-
-        public void Cancel(int id)
-        {
-            Cancelled.Add(id);
-            inner.Cancel(id);
-        }
-
-        public void ClearShown() => inner.ClearShown();
-    }
-
     private static ReminderEntry? Pending(SceneFixture f) =>
         f.Refs.Reminders.Book.Entries.SingleOrDefault(e => e.kind == ReminderEntry.Repeating && e.id == 1);
 
@@ -79,6 +58,27 @@ public class ReminderTests
         Assert.Equal(f.Clock.UtcNow + Twenty, due);
         Assert.Equal(due, desk.Timer.ArmedFor);
         Assert.Contains("\"kind\":\"repeating\"", f.ReadData(ReminderBook.FileName));
+    }
+
+    /// <summary>The plugin as the reminder uses it: every request is noted and handed on.</summary>
+    private sealed class Asked(IReminderSchedule inner) : IReminderSchedule
+    {
+        public List<RepeatingNotification> Scheduled { get; } = new();
+        public List<int> Cancelled { get; } = new();
+
+        public void ScheduleRepeating(RepeatingNotification notification)
+        {
+            Scheduled.Add(notification);
+            inner.ScheduleRepeating(notification);
+        }
+
+        public void Cancel(int id)
+        {
+            Cancelled.Add(id);
+            inner.Cancel(id);
+        }
+
+        public void ClearShown() => inner.ClearShown();
     }
 
     [Fact]
@@ -130,25 +130,24 @@ public class ReminderTests
     }
 
     [Fact]
-    public void After_turn_off_the_scheduled_reminder_still_shows_until_stop_cancels_it()
+    public void After_turn_off_nothing_shows_but_the_schedule_stays_and_stop_cancels_it()
     {
         var desk = new Desk();
         using var f = Scene(desk);
         f.World.SetApplicationPaused(true);
         f.Refs.Reminder.TurnOff();
         Assert.Equal(0, f.Storage.Prefs.GetInt(NotificationTest.SettingKey, 1));
-        f.World.SetApplicationPaused(false);
-        f.World.SetApplicationPaused(true); // switched off: no new schedule, the old one goes on
         f.Clock.Advance(Twenty);
         f.Host.Frames(3);
-        Assert.Single(desk.Display.Shown);
+        Assert.Empty(desk.Display.Shown);
         Assert.NotNull(Pending(f));
 
+        f.Refs.Reminder.TurnOn();
         f.Refs.Reminder.Stop();
         Assert.Null(Pending(f));
         f.Clock.Advance(Twenty * 2);
         f.Host.Frames(3);
-        Assert.Single(desk.Display.Shown);
+        Assert.Empty(desk.Display.Shown);
     }
 
     [Theory]
@@ -219,12 +218,8 @@ public class ReminderTests
         f.Host.Click(bell);
         Assert.Equal(1, f.Storage.Prefs.GetInt(NotificationTest.SettingKey, -1));
         Assert.Same(Gridstone.Game.Content.Art.GameArt.Instance.BellOn, bell.TargetGraphic.Sprite);
-        f.World.SetApplicationPaused(true);
-        Assert.NotNull(Pending(f));
-        f.World.SetApplicationPaused(false);
-        f.Host.Click(bell); // off: the reminder already scheduled goes too
+        f.Host.Click(bell);
         Assert.Equal(0, f.Storage.Prefs.GetInt(NotificationTest.SettingKey, -1));
-        Assert.Null(Pending(f));
     }
 
     [Fact]

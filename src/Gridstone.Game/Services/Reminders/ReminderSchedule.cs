@@ -8,7 +8,7 @@ namespace Gridstone.Game.Services.Reminders;
 /// <summary>
 /// The game's local-notification plugin on the desktop: the reminders go into the schedule file, and while the game
 /// runs, those that fall due are shown through the desktop's notification service, or as a toast in the game where
-/// there is none. What is scheduled is shown until it is cancelled, whatever the game's switch says. What fell due while the game was closed
+/// there is none. Reminders switched off are not shown (the schedule stays). What fell due while the game was closed
 /// is not shown at the next start: the start clears it. When the game quits with a reminder waiting, the platform's
 /// timer is armed to show it while the game is closed; at start, the timer is removed.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class ReminderSchedule : Component, IReminderSchedule
     /// <summary>Tag of the toasts that stand in for notifications.</summary>
     public const string ToastTag = "reminder";
 
-    /// <summary>Whether reminders may be shown now; all may when none is set (the game sets none).</summary>
+    /// <summary>Whether reminders may be shown now; all may when none is set.</summary>
     public Func<bool>? Allowed;
 
     private ReminderBook? book;
