@@ -74,6 +74,7 @@ public sealed class CPanel : Component
         playingClip = "";
         CountClip(-1);
         if (hiding) Owner.SetActive(false);
+        Navigator?.ClipsMayHaveEnded();
     }
 
     /// <summary>A clip cut short (the panel switched again, or deactivated by other means) gives its count back.</summary>
@@ -91,5 +92,6 @@ public sealed class CPanel : Component
         var clip = Player?.Find(playingClip);
         if (clip != null) Player!.Sample(clip, clip.Length);
         EndClip();
+        Navigator?.ClipsMayHaveEnded();
     }
 }

@@ -7,7 +7,7 @@ namespace Gridstone.Game.Screens;
 
 /// <summary>
 /// Page navigation. A page is a named set of panels below the navigator; showing it shows those panels and hides
-/// the others, each with its clip. While clips run a switch is refused, not kept for later.
+/// the others, each with its clip. While clips run a switch waits: the last one asked for is applied when they end.
 /// The back key (Escape) goes back one step: it closes the popup opened last (<see cref="ClosablePopup"/>), else leaves
 /// a page that has a page to go back to (the campaign map for the start page), else, on the start page while no game
 /// runs, quits. In a game, and in the pause and end panels, it does nothing.
@@ -29,6 +29,7 @@ public sealed class UIServer : Component
     private readonly List<CPanel> panelOrder = new();
     private readonly Dictionary<string, HashSet<string>> pagePanels = new();
     private readonly Dictionary<string, string> backPages = new(StringComparer.Ordinal);
+    private string? waitingPage;
 
     /// <summary>Panel clips of this world started and not finished (see <see cref="CPanel.uiAnimation"/>).</summary>
     internal int runningClips;
@@ -67,18 +68,23 @@ public sealed class UIServer : Component
     }
 
     /// <summary>
-    /// Switches to a page. Asked while panel clips run, or for the page shown, it does nothing (a refused switch is
-    /// not kept). An unknown page changes nothing and says so.
+    /// Switches to a page. Asked while panel clips run, the switch is kept and applied when they end (the last one
+    /// asked wins), so a player is never left on a page without its game. An unknown page changes nothing.
     /// </summary>
     public void ShowPage(string name)
     {
-        if (runningClips > 0) return;
-        if (string.Equals(name, currentPage, StringComparison.Ordinal)) return;
         if (!pagePanels.TryGetValue(name, out var set))
         {
             Log.Warning($"navigator: no page named \"{name}\"");
             return;
         }
+        if (runningClips > 0)
+        {
+            waitingPage = name;
+            return;
+        }
+        waitingPage = null;
+        if (string.Equals(name, currentPage, StringComparison.Ordinal)) return;
         previousPage = currentPage;
         currentPage = name;
         foreach (var panel in panelOrder)
@@ -92,6 +98,12 @@ public sealed class UIServer : Component
     public void ShowPreviousPage()
     {
         if (previousPage != null) ShowPage(previousPage);
+    }
+
+    /// <summary>Called by panels whose clip ended: applies a switch that had to wait.</summary>
+    internal void ClipsMayHaveEnded()
+    {
+        if (runningClips == 0 && waitingPage != null) ShowPage(waitingPage);
     }
 
     public void HideAll()
@@ -112,7 +124,8 @@ public sealed class UIServer : Component
             Log.Info($"back key: closed {closed.Owner.Name}");
             return;
         }
-        var page = currentPage;
+        // A switch still waiting for clips counts as done: the key goes back from where the player is going.
+        var page = waitingPage ?? currentPage;
         if (page != null && backPages.TryGetValue(page, out var back))
         {
             Log.Info($"back key: {page} to {back}");

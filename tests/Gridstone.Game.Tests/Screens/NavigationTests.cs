@@ -8,23 +8,28 @@ namespace Gridstone.Game.Tests.Screens;
 public class NavigationTests
 {
     [Fact]
-    public void A_switch_asked_during_a_clip_is_dropped_not_delayed()
+    public void A_switch_asked_during_a_clip_is_applied_when_the_clips_end()
     {
+        // Refused outright, a switch asked by a quick press (a game started from the start page while its clips
+        // still run) would leave the player on a page without its game.
         using var f = new SceneFixture();
         var server = f.Refs.Server;
         new PlayDriver(f).WaitForPages();
         server.ShowPage("InGame");
         Assert.True(CPanel.uiAnimation > 0);
-        server.ShowPage("Field"); // refused, and not kept
+        server.ShowPage("Field");        // refused now, but kept
+        server.ShowPage("StartScreen");  // the last asked wins
         Assert.Equal(("InGame", "StartScreen"), (server.currentPage, server.previousPage));
         new PlayDriver(f).WaitForPages();
-        Assert.Equal("InGame", server.currentPage);
+        Assert.Equal("StartScreen", server.currentPage);
         Assert.Equal(0, CPanel.uiAnimation);
         var start = server.Owner.Transform.Find("StartScreen")!.Owner;
         var inGame = server.Owner.Transform.Find("InGame")!.Owner;
-        Assert.False(start.ActiveSelf);
-        Assert.True(inGame.ActiveSelf);
+        Assert.True(start.ActiveSelf);
+        Assert.False(inGame.ActiveSelf);
         Assert.False(f.Refs.CampaignMap.Screen.ActiveSelf);
+        server.ShowPage("InGame");
+        new PlayDriver(f).WaitForPages();
 
         // The page shown, asked again after its panel was hidden by other means, changes nothing.
         server.HideAll();
