@@ -55,6 +55,7 @@ public class UtilsConversionTests
     [InlineData("yesterday")]
     [InlineData("2024-05-01 13:45:10")]
     [InlineData("2024##13##01 13*45*10")]
+    [InlineData("")]
     public void A_damaged_stamp_reads_as_missing_with_one_line(string damaged)
     {
         using var scratch = new RecordScratch();

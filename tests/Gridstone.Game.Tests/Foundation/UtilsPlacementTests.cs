@@ -63,6 +63,8 @@ public class UtilsPlacementTests
     [InlineData(15f, 10, 20, 100f, 200f, 150f)]
     [InlineData(-1f, 0, 10, 0f, 1f, -0.1f)]             // not clamped
     [InlineData(3f, 7, 7, 42f, 99f, 42f)]               // an empty range: outMin, not a division by zero
+    [InlineData(8f, 7, 7, 42f, 99f, 42f)]
+    [InlineData(7f, 7, 7, 42f, 99f, 42f)]
     [InlineData(0f, int.MinValue, int.MaxValue, 0f, 1f, 0.5f)] // a range wider than an int
     public void GetNewPosSlider_maps_between_ranges(float value, int inMin, int inMax, float outMin, float outMax, float expected) =>
         Assert.Equal(expected, Utils.GetNewPosSlider(value, inMin, inMax, outMin, outMax), 5);
