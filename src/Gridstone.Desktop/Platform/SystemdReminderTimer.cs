@@ -59,6 +59,8 @@ public sealed class SystemdReminderTimer : IReminderTimer
 
     public bool Arm(DateTime dueUtc)
     {
+        // A disarming still under way (a session quit moments after its start) must not remove the new timer.
+        disarming.Wait(timeout);
         ChildProcess.Run(systemctl, DisarmArguments(), timeout);
         var run = ChildProcess.Run(systemdRun, ArmArguments(dueUtc), timeout);
         if (run.Succeeded) return true;
@@ -68,6 +70,8 @@ public sealed class SystemdReminderTimer : IReminderTimer
         return false;
     }
 
+    private Task disarming = Task.CompletedTask;
+
     /// <summary>Off the calling thread, the name included: the game disarms in its first frame.</summary>
-    public void Disarm() => Task.Run(() => ChildProcess.Run(systemctl, DisarmArguments(), timeout));
+    public void Disarm() => disarming = Task.Run(() => ChildProcess.Run(systemctl, DisarmArguments(), timeout));
 }

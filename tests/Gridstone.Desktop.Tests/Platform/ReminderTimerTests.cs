@@ -50,6 +50,22 @@ public sealed class ReminderTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_timer_armed_while_the_start_still_disarms_is_made_after_that_disarming()
+    {
+        // The first systemctl (the start's disarming) is slow; systemd-run notes how many stops had ended by then.
+        string log = Path.Combine(scratch, "systemctl.log"), marker = Path.Combine(scratch, "slow-once");
+        string systemctl = Script.Write(Path.Combine(scratch, "systemctl"),
+            $"if [ ! -e '{marker}' ]; then touch '{marker}'; sleep 1; fi\necho stop >> '{log}'\n");
+        string systemdRun = Script.Write(Path.Combine(scratch, "systemd-run"),
+            $"cat '{log}' 2>/dev/null | wc -l > '{scratch}/stops-before-arming'\n");
+        var timer = new SystemdReminderTimer(["x"], Data, systemdRun, systemctl);
+        timer.Disarm();
+        Thread.Sleep(100);
+        Assert.True(timer.Arm(DateTime.UtcNow.AddHours(20)));
+        Assert.Equal("2", File.ReadAllText(Path.Combine(scratch, "stops-before-arming")).Trim());
+    }
+
+    [Fact]
     public void A_folders_timers_keep_the_name_earlier_versions_gave_them()
     {
         // A timer armed by an earlier version must still be the one the next arming replaces.
