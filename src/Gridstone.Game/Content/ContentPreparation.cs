@@ -1,4 +1,5 @@
 using Gridstone.Game.Content.Art;
+using Gridstone.Game.Foundation;
 
 namespace Gridstone.Game.Content;
 
@@ -21,6 +22,8 @@ public static class ContentPreparation
         _ = CampaignArt.Instance;
         _ = ShopArt.Instance;
         SoundTable.Prepare();
+        // Its own work item, which nothing waits for: the scene's build takes longer.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => JsonRecords.Prepare(), null);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
+using Gridstone.Game.Progress;
 
 namespace Gridstone.Game.Foundation;
 
@@ -50,6 +51,13 @@ internal static class JsonRecords
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? writeBuffer;
     [ThreadStatic] private static Utf8JsonWriter? recordWriter;
+
+    /// <summary>
+    /// Reads and writes a board record once, so that the serializer has its metadata and code ready before the game's
+    /// first save: done by that save, on the frame's thread, it cost the frame about 10 ms (a classic game is dealt,
+    /// and saved, in the third frame of a start). Thread-safe, like every use of <see cref="Options"/>.
+    /// </summary>
+    public static void Prepare() => SerializeToBytes(Deserialize<MapInfo>(Serialize(new MapInfo { listMap = { new MapCampaignInfo() } })));
 
     /// <summary>Reads a record; null for empty text.</summary>
     /// <exception cref="JsonException">The text is not a record of this shape.</exception>
