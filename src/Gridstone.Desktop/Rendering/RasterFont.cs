@@ -49,16 +49,20 @@ public sealed unsafe class RasterFont
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, padding, 0);
         font.Recs = recs;
-        // Each glyph keeps its own picture cut from the packed one, as raylib's loader leaves it.
+        // Texts are drawn from the packed picture alone: the glyphs' own pictures go (their advances and offsets stay).
+        int height = 0;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            font.Glyphs[i].Image = default;
+            height = Math.Max(height, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + padding);
         }
+        // The packed picture is a power of two high; the rows below the last glyph's padding are empty.
+        height = Math.Min(height, atlas.Height);
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[atlas.Width * atlas.Height * 4];
+        var pixels = new byte[atlas.Width * height * 4];
         new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
-        var raster = new RasterFont(font, pixels, atlas.Width, atlas.Height);
+        var raster = new RasterFont(font, pixels, atlas.Width, height);
         Raylib.UnloadImage(atlas);
         return raster;
     }

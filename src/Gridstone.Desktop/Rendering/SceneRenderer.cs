@@ -23,7 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Component> staleLayouts = new();
     private readonly List<Button> buttons = new();
     private readonly Font font;
-    private readonly Font atlasFont;
+    private Font atlasFont;
     private readonly Rectangle* atlasGlyphs;
     private readonly bool ownsFont;
     private readonly float spacing;
@@ -69,6 +69,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         atlasFont = font;
         atlasFont.Texture = placed.Page;
         atlasFont.Recs = atlasGlyphs;
+        atlas.PageGrown += (old, page) =>
+        {
+            if (atlasFont.Texture.Id == old.Id) atlasFont.Texture = page;
+            if (white.Page.Id == old.Id) Raylib.SetShapesTexture(page, new Rectangle(white.X + 1, white.Y + 1, 2, 2));
+        };
     }
 
     /// <summary>The built-in font's glyphs, read back from the texture raylib made for them.</summary>

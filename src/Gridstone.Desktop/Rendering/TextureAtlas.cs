@@ -8,7 +8,8 @@ namespace Gridstone.Desktop.Rendering;
 /// picture: the engine's textures (and their grey copies), the font's glyphs and a white block for solid shapes.
 /// A picture is placed the first time it is drawn, with its edge pixels repeated round it so that filtering at its
 /// border samples what a clamped texture of its own would; its pixels are let go once uploaded. Shelves are packed
-/// left to right; a full page opens another.
+/// left to right; a page opens at the height the first page's pictures need and grows to its full height when they
+/// no longer fit (a software renderer keeps every row of it in memory, drawn on or not); a full page opens another.
 /// </summary>
 public sealed unsafe class TextureAtlas : IDisposable
 {
@@ -18,12 +19,21 @@ public sealed unsafe class TextureAtlas : IDisposable
     /// </summary>
     public const int PageWidth = 2048, PageHeight = 1024;
 
+    /// <summary>Height a page opens at: the glyphs and the title page's pictures, with room to spare.</summary>
+    public const int OpenHeight = 640;
+
     private const int Border = 1, Gap = 1;
 
     private readonly Dictionary<int, Region> colour = new();
     private readonly Dictionary<int, Region> grey = new();
     private readonly List<Texture2D> pages = new();
     private int shelfX, shelfY, shelfHeight;
+
+    /// <summary>
+    /// A page was replaced by a taller one holding the same pixels at the same places (the old one is gone): whoever
+    /// kept the old page (a font, the shapes texture) takes the new one. The regions handed out since are on it.
+    /// </summary>
+    public event Action<Texture2D, Texture2D>? PageGrown;
 
     /// <summary>Where a picture lies: its page and the rectangle of its own pixels (without the border).</summary>
     public readonly record struct Region(Texture2D Page, int X, int Y, int Width, int Height, bool Opaque);
@@ -77,6 +87,7 @@ public sealed unsafe class TextureAtlas : IDisposable
             shelfHeight = 0;
         }
         if (pages.Count == 0 || shelfY + h > PageHeight) OpenPage();
+        if (shelfY + h > pages[^1].Height) Grow();
         int x = shelfX, y = shelfY;
         shelfX += w + Gap;
         shelfHeight = Math.Max(shelfHeight, h);
@@ -88,12 +99,37 @@ public sealed unsafe class TextureAtlas : IDisposable
 
     private void OpenPage()
     {
-        uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
-        var page = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        pages.Add(NewPage(OpenHeight));
+        shelfX = shelfY = shelfHeight = 0;
+    }
+
+    private static Texture2D NewPage(int height)
+    {
+        uint id = Rlgl.LoadTexture(null, PageWidth, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var page = new Texture2D { Id = id, Width = PageWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page, TextureWrap.Clamp);
-        pages.Add(page);
-        shelfX = shelfY = shelfHeight = 0;
+        return page;
+    }
+
+    /// <summary>
+    /// Replaces the last page by one of the full height with its pixels copied to the same places, and moves every
+    /// region on it there. What is queued for drawing from the old page is drawn first, as that page goes.
+    /// </summary>
+    private void Grow()
+    {
+        var old = pages[^1];
+        Rlgl.DrawRenderBatchActive();
+        var page = NewPage(PageHeight);
+        void* pixels = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, old.Format);
+        Raylib.UpdateTextureRec(page, new Rectangle(0, 0, old.Width, old.Height), pixels);
+        Raylib.MemFree(pixels);
+        Raylib.UnloadTexture(old);
+        pages[^1] = page;
+        foreach (var regions in (ReadOnlySpan<Dictionary<int, Region>>)[colour, grey])
+            foreach (var id in regions.Keys.ToArray())
+                if (regions[id].Page.Id == old.Id) regions[id] = regions[id] with { Page = page };
+        PageGrown?.Invoke(old, page);
     }
 
     /// <summary>
