@@ -58,11 +58,11 @@ public sealed unsafe class RasterFont
             height = Math.Max(height, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + padding);
         }
         // The packed picture is a power of two high; the rows below the last glyph's padding are empty.
-        height = Math.Min(height, atlas.Height);
+        if (height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[atlas.Width * height * 4];
+        var pixels = new byte[atlas.Width * atlas.Height * 4];
         new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
-        var raster = new RasterFont(font, pixels, atlas.Width, height);
+        var raster = new RasterFont(font, pixels, atlas.Width, atlas.Height);
         Raylib.UnloadImage(atlas);
         return raster;
     }
