@@ -26,17 +26,14 @@ public sealed class SystemdReminderTimer : IReminderTimer
         this.systemdRun = systemdRun;
         this.systemctl = systemctl;
         this.timeout = timeout ?? DefaultTimeout;
-        string folder = Path.GetFullPath(dataFolder);
         // The name is the one earlier versions gave their timers, so that a timer armed before an update is still
-        // replaced; it is reckoned when first used, off the start.
-        unitPrefix = new Lazy<string>(() =>
-            "gridstone-reminders-" + Convert.ToHexStringLower(Sha256.Hash(Encoding.UTF8.GetBytes(folder)))[..10]);
+        // replaced.
+        UnitPrefix = "gridstone-reminders-" +
+            Convert.ToHexStringLower(Sha256.Hash(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder))))[..10];
     }
 
-    private readonly Lazy<string> unitPrefix;
-
     /// <summary>The timers of this data folder are named with this and the due time.</summary>
-    public string UnitPrefix => unitPrefix.Value;
+    public string UnitPrefix { get; }
 
     /// <summary>The arguments of systemd-run for a timer due at <paramref name="dueUtc"/>.</summary>
     public List<string> ArmArguments(DateTime dueUtc)
@@ -72,6 +69,6 @@ public sealed class SystemdReminderTimer : IReminderTimer
 
     private Task disarming = Task.CompletedTask;
 
-    /// <summary>Off the calling thread, the name included: the game disarms in its first frame.</summary>
+    /// <summary>Off the calling thread: the game disarms in its first frame.</summary>
     public void Disarm() => disarming = Task.Run(() => ChildProcess.Run(systemctl, DisarmArguments(), timeout));
 }

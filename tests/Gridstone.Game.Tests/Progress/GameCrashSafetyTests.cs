@@ -18,29 +18,8 @@ public class GameCrashSafetyTests(ITestOutputHelper output)
     [Fact]
     public void Killing_the_game_during_repeated_saves_leaves_every_file_holding_one_whole_state()
     {
-        int seed = Environment.TickCount;
         var clock = Stopwatch.StartNew();
-        var states = new int[Workers][];
-        Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
-        {
-            var random = new Random(seed + w);
-            string dir = Path.Combine(Path.GetTempPath(), "gridstone-gamecrash-" + Guid.NewGuid().ToString("N"));
-            var seen = new List<int>();
-            try
-            {
-                for (int k = 0; k < KillsEach; k++)
-                {
-                    KilledWriter.RunAndKill(random, "game", dir);
-                    seen.Add(Check(dir, $"worker {w} kill {k + 1} (seed {seed})"));
-                }
-            }
-            finally
-            {
-                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-            }
-            states[w] = seen.ToArray();
-        });
-        var all = states.SelectMany(s => s).ToArray();
+        var all = KilledWriter.Rounds(Workers, KillsEach, "game", Check);
         output.WriteLine($"{all.Length} kills in {clock.Elapsed.TotalSeconds:F1} s; boards seen: {string.Join(",", all.Distinct().Order())}");
         Assert.Equal(Workers * KillsEach, all.Length);
     }

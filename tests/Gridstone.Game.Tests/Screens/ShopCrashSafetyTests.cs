@@ -17,30 +17,9 @@ public class ShopCrashSafetyTests(ITestOutputHelper output)
     [Fact]
     public void Killing_the_game_during_purchases_never_leaves_coins_taken_without_the_skin_or_a_skin_without_its_coins()
     {
-        int seed = Environment.TickCount;
         var clock = Stopwatch.StartNew();
         var table = SkinTable.Create();
-        var owned = new int[Workers][];
-        Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, w =>
-        {
-            var random = new Random(seed + w);
-            string dir = Path.Combine(Path.GetTempPath(), "gridstone-shopcrash-" + Guid.NewGuid().ToString("N"));
-            var seen = new List<int>();
-            try
-            {
-                for (int k = 0; k < KillsEach; k++)
-                {
-                    KilledWriter.RunAndKill(random, "shop", dir);
-                    seen.Add(Check(dir, table, $"worker {w} kill {k + 1} (seed {seed})"));
-                }
-            }
-            finally
-            {
-                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-            }
-            owned[w] = seen.ToArray();
-        });
-        var all = owned.SelectMany(s => s).ToArray();
+        var all = KilledWriter.Rounds(Workers, KillsEach, "shop", (dir, context) => Check(dir, table, context));
         output.WriteLine($"{all.Length} kills in {clock.Elapsed.TotalSeconds:F1} s; coin skins owned at the kills: {string.Join(",", all.Distinct().Order())}");
         Assert.Equal(Workers * KillsEach, all.Length);
     }

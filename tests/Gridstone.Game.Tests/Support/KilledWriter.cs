@@ -9,6 +9,37 @@ internal static class KilledWriter
 
     private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
+    /// <summary>
+    /// <paramref name="workers"/> folders side by side, each killed <paramref name="killsEach"/> times in
+    /// <paramref name="mode"/>; after every kill <paramref name="check"/> reads the folder (given it and a text that
+    /// names the kill and the seed) and returns what it found. The findings of all kills, worker by worker.
+    /// </summary>
+    public static int[] Rounds(int workers, int killsEach, string mode, Func<string, string, int> check)
+    {
+        int seed = Environment.TickCount;
+        var found = new int[workers][];
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+        {
+            var random = new Random(seed + w);
+            string dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"gridstone-{mode}crash-" + Guid.NewGuid().ToString("N"));
+            var seen = new List<int>();
+            try
+            {
+                for (int k = 0; k < killsEach; k++)
+                {
+                    RunAndKill(random, mode, dir);
+                    seen.Add(check(dir, $"worker {w} kill {k + 1} (seed {seed})"));
+                }
+            }
+            finally
+            {
+                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            }
+            found[w] = seen.ToArray();
+        });
+        return found.SelectMany(f => f).ToArray();
+    }
+
     public static void RunAndKill(Random random, params string[] args)
     {
         Assert.True(File.Exists(Path), $"the stress writer should be built beside the tests: {Path}");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Gridstone.Engine.Storage;
+using Gridstone.Game.Foundation;
 
 namespace Gridstone.Game.Services.Ads;
 
@@ -44,24 +45,8 @@ public sealed record AdsSettings(AdsMode Mode, float LoadDelay)
         return commandLineMode is { } mode ? settings with { Mode = mode } : settings;
     }
 
-    private static AdsSettings FromFile(DataFolder folder)
-    {
-        if (!folder.Exists(FileName)) return Default;
-        string? problem;
-        AdsSettings? parsed;
-        try
-        {
-            parsed = Parse(folder.ReadAllText(FileName), out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            parsed = null;
-            problem = e.Message;
-        }
-        if (parsed != null) return parsed;
-        folder.Quarantine(FileName, $"{problem}; advertising uses its defaults");
-        return Default;
-    }
+    private static AdsSettings FromFile(DataFolder folder) =>
+        SettingsFile.Read<AdsSettings>(folder, FileName, Parse, "advertising uses its defaults") ?? Default;
 
     private static AdsSettings? Parse(string text, out string? problem)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Gridstone.Engine.Storage;
+using Gridstone.Game.Foundation;
 
 namespace Gridstone.Game.Services.Store;
 
@@ -35,21 +36,7 @@ public sealed record StoreSettings(StoreMode Mode)
     public static StoreSettings Read(DataFolder folder, StoreMode? commandLineMode = null)
     {
         if (commandLineMode is { } mode) return new StoreSettings(mode);
-        if (!folder.Exists(FileName)) return Default;
-        string? problem;
-        StoreSettings? parsed;
-        try
-        {
-            parsed = Parse(folder.ReadAllText(FileName), out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            parsed = null;
-            problem = e.Message;
-        }
-        if (parsed != null) return parsed;
-        folder.Quarantine(FileName, $"{problem}; the game has no store");
-        return Default;
+        return SettingsFile.Read<StoreSettings>(folder, FileName, Parse, "the game has no store") ?? Default;
     }
 
     private static StoreSettings? Parse(string text, out string? problem)
