@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Gridstone.Engine.Core;
 
 namespace Gridstone.Game.Screens;
@@ -10,13 +9,10 @@ namespace Gridstone.Game.Screens;
 /// </summary>
 public sealed class ClosablePopup : Component
 {
-    /// <summary>The order in which a world's popups opened; per world, so worlds on other threads count apart.</summary>
-    private static readonly ConditionalWeakTable<World, StrongBox<long>> Openings = new();
-
     private long openedAt;
 
     // The opening count of the world this popup was last shown in, kept so that a showing looks it up only once.
-    private StrongBox<long>? openings;
+    private OpeningCount? openings;
     private World? openingsWorld;
 
     /// <summary>What closing does; hiding the popup's object when none is set.</summary>
@@ -38,7 +34,9 @@ public sealed class ClosablePopup : Component
         if (openings == null || openingsWorld != Scene)
         {
             openingsWorld = Scene;
-            openings = Openings.GetValue(Scene, static _ => new StrongBox<long>());
+            // The order in which a world's popups opened, kept in the world's registry, so worlds count apart.
+            openings = Scene.GetSingleton<OpeningCount>();
+            if (openings == null) Scene.SetSingleton(openings = new OpeningCount());
         }
         openedAt = ++openings.Value;
     }
@@ -56,5 +54,10 @@ public sealed class ClosablePopup : Component
         if (top.Close != null) top.Close();
         else top.Owner.SetActive(false);
         return top;
+    }
+
+    private sealed class OpeningCount
+    {
+        public long Value;
     }
 }

@@ -15,7 +15,6 @@ namespace Gridstone.Game.Services.Ads;
 /// </summary>
 public static class AdsSetup
 {
-    private static readonly ConditionalWeakTable<World, StrongBox<AdsMode>> Overrides = new();
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.08f, 0.88f);
     private static readonly Color PanelTint = Color.FromHex("#26335A");
     private static readonly Color StripTint = Color.FromHex("#111A30F5");
@@ -23,11 +22,11 @@ public static class AdsSetup
     private static readonly Color Accent = Color.FromHex("#E0873A");
 
     /// <summary>Makes the scene built next into <paramref name="world"/> use <paramref name="mode"/>, whatever the file says.</summary>
-    public static void OverrideMode(World world, AdsMode mode) => Overrides.AddOrUpdate(world, new StrongBox<AdsMode>(mode));
+    public static void OverrideMode(World world, AdsMode mode) => world.SetSingleton(new StrongBox<AdsMode>(mode));
 
     /// <summary>The settings a scene in <paramref name="world"/> runs with.</summary>
     public static AdsSettings SettingsFor(World world) =>
-        AdsSettings.Read(StorageContext.Current.Data, Overrides.TryGetValue(world, out var box) ? box.Value : null);
+        AdsSettings.Read(StorageContext.Current.Data, world.GetSingleton<StrongBox<AdsMode>>()?.Value);
 
     /// <summary>Builds the ads objects into the scene being loaded; returns the controller.</summary>
     public static ManagerAds Build(World world, GameArt art)

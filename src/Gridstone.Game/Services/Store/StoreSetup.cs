@@ -17,17 +17,16 @@ namespace Gridstone.Game.Services.Store;
 /// </summary>
 public static class StoreSetup
 {
-    private static readonly ConditionalWeakTable<World, StrongBox<StoreMode>> Overrides = new();
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.08f, 0.88f);
     private static readonly Color PanelTint = Color.FromHex("#26335A");
     private static readonly Color Warning = Color.FromHex("#FFC81C");
 
     /// <summary>Makes the scene built next into <paramref name="world"/> use <paramref name="mode"/>, whatever the file says.</summary>
-    public static void OverrideMode(World world, StoreMode mode) => Overrides.AddOrUpdate(world, new StrongBox<StoreMode>(mode));
+    public static void OverrideMode(World world, StoreMode mode) => world.SetSingleton(new StrongBox<StoreMode>(mode));
 
     /// <summary>The settings a scene in <paramref name="world"/> runs with.</summary>
     public static StoreSettings SettingsFor(World world) =>
-        StoreSettings.Read(StorageContext.Current.Data, Overrides.TryGetValue(world, out var box) ? box.Value : null);
+        StoreSettings.Read(StorageContext.Current.Data, world.GetSingleton<StrongBox<StoreMode>>()?.Value);
 
     /// <summary>Builds the simulated store into the scene being loaded when it is asked for; returns the scene's store.</summary>
     public static IInAppStore? Build(World world, GameArt art)
